@@ -1,0 +1,20 @@
+using Skylo.Stages;
+
+namespace Skylo.Configs.Levels;
+
+/// <summary>A level: its stages in playing order. An id that did not resolve leaves an empty entry.</summary>
+public class LevelConfig
+{
+    public LevelConfig(string id, BaseStage?[] stages, bool canRepeat)
+    {
+        Id = id;
+        Stages = stages;
+        CanRepeat = canRepeat;
+    }
+
+    public string Id { get; }
+
+    public BaseStage?[] Stages { get; set; }
+
+    public bool CanRepeat { get; }
+}
