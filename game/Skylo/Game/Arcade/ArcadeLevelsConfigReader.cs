@@ -39,7 +39,7 @@ public sealed class ArcadeLevelsConfigReader
                 levels.Add(ReadLevel(item, levels.Count));
             return [.. levels];
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             throw new FormatException($"The arcade level list cannot be read: {e.Message}", e);
         }
