@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_folder, "shot.png");
 
         var run = VirtualDisplay.RunApp(TimeSpan.FromSeconds(120),
-            "--screenshot", shot, "--frames", "30", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "data"));
+            "--showcase", "--screenshot", shot, "--frames", "30", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.False(run.TimedOut, "the app did not exit within 120 s:\n" + run.Output);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
