@@ -2,10 +2,12 @@ using System.Collections;
 using Orvix.Core;
 using Skylo.Data;
 using Skylo.Engine.Composition;
+using Skylo.Engine.Core;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
+using Skylo.Engine.Storage;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -18,6 +20,7 @@ namespace Skylo.Infrastructure;
 public sealed class GameBootstrap
 {
     public const string StagesFolder = "stages";
+    public const string SaveManagerObjectName = "SaveManager";
 
     private readonly EngineHost _host;
     private readonly GameEnvironment _environment;
@@ -37,6 +40,11 @@ public sealed class GameBootstrap
         };
         orvix.SaveManager = SaveManager;
         OrvixBootstrap.Run(host, orvix);
+        // The record reaches the store before the store reaches the disk: pause and quit call them in this order.
+        var keeper = new GameObject(SaveManagerObjectName);
+        keeper.AddComponent<SaveOnPauseAndQuit>().SaveManager = SaveManager;
+        keeper.AddComponent<KeyValueStoreSaver>().Store = environment.Store;
+        host.Scenes.Persistent.Add(keeper);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
