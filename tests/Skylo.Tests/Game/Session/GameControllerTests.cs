@@ -123,4 +123,20 @@ public sealed class GameControllerTests
         f.Host.StepFrames(40);
         Assert.Equal(Color.FromHex("#204060"), camera.ClearColor);
     }
+
+    [Fact]
+    public void A_mode_without_levels_does_not_start_and_a_space_level_of_new_stages_leaves_the_camera_colour()
+    {
+        var f = new GameFixture($"level_config_challenge\u222B{{ broken\u0192level_config_space\u222B{GameFixture.Challenge}\u0192");
+        Assert.False(f.Session.StartMode(GameMode.Challenge));
+        Assert.False(f.Loop.IsRunning);
+        Assert.True(f.Sink.Contains("Challenge has no level to play"));
+
+        var camera = f.Camera.MainCamera!;
+        var before = camera.ClearColor;
+        Assert.True(f.Session.StartMode(GameMode.Space));
+        f.Host.StepFrames(40);
+        Assert.Equal(before, camera.ClearColor);
+        Assert.True(f.Sink.Contains("is not an old-style stage"));
+    }
 }
