@@ -23,6 +23,8 @@ public static partial class CommandLine
           --runs N               (headless) play N runs, one summary line each
           --seconds S            (headless) simulated seconds per run (default 10)
           --editor [STAGE]       open the stage editor, optionally on STAGE
+          --simulate-arcade N    build N arcade level sequences for the stored player, print how
+                                 often each level comes at each position, and exit (nothing is played)
 
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
         """;
@@ -108,6 +110,11 @@ public static partial class CommandLine
                         return Fail($"--seconds: '{secText}' is not a positive number of seconds.", out error);
                     o = o with { Seconds = secs };
                     break;
+                case "--simulate-arcade":
+                    if (!TakeInt(args, ref i, inline, arg, 1, 1_000_000, out var sequences, out error))
+                        return null;
+                    o = o with { SimulateArcade = sequences };
+                    break;
                 case "--editor":
                     string? stage = inline;
                     if (stage is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -123,6 +130,8 @@ public static partial class CommandLine
 
         if (o.Help)
             return o;
+        if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
+            return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
         if (!o.Headless && (o.Autoplay || seen.Contains("--runs") || o.Seconds is not null))

@@ -26,6 +26,8 @@ public static class DesktopApp
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.SimulateArcade is { } sequences)
+            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the showcase instead.");
         return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);

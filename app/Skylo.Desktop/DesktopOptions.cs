@@ -33,5 +33,8 @@ public sealed record DesktopOptions
 
     public bool Editor { get; init; }
 
+    /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>
+    public int? SimulateArcade { get; init; }
+
     public string? EditorStage { get; init; }
 }
