@@ -29,8 +29,10 @@ public static class DesktopApp
         if (options.SimulateArcade is { } sequences)
             return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
-            log.Warning("[Desktop] The stage editor is not in this build yet; opening the showcase instead.");
-        return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
+            log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
+        if (options.Showcase)
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -129,13 +131,26 @@ public static class DesktopApp
         RaylibRenderBackend backend)
     {
         backend.ScreenPasses.Add(new UIPass());
-        var host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
+        EngineHost host;
+        GameRuns.Session? game = null;
+        if (options.Showcase)
+        {
+            host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
+        }
+        else
+        {
+            game = GameRuns.CreateSession(options, log, dataFolder, audio, new FontTextMeasurer(fonts), Console.Out);
+            host = game.Host;
+        }
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
         host.Input.ScreenWidth = RaylibWindow.RenderWidth;
         host.Input.ScreenHeight = RaylibWindow.RenderHeight;
-        host.Scenes.LoadScene(ShowcaseScene.Name);
+        if (game is null)
+            host.Scenes.LoadScene(ShowcaseScene.Name);
+        else
+            game.Start();
 
         var exit = 0;
         var frame = 0;
@@ -151,6 +166,14 @@ public static class DesktopApp
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
+            game?.Driver.Tick();
+            if (game?.Driver.Error is { } error)
+            {
+                Console.Error.WriteLine($"Skylo: {error}");
+                exit = CommandLine.UsageExitCode;
+                done = true;
+                continue;
+            }
             done = last || host.IsQuitting;
         }
         host.Quit();
