@@ -1,5 +1,6 @@
 using Skylo.Analytics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Stages;
 using Skylo.StageEditor;
@@ -14,6 +15,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
     public override void InstallBindings(BindingBuilder bindings)
     {
         bindings.Bind<ScoreController>().FromScene().AsSelf();
+        bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
