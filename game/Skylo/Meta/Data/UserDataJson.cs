@@ -1,0 +1,75 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Orvix.Analytics;
+using Skylo.Configs.Levels;
+
+namespace Skylo.Data;
+
+/// <summary>The stored JSON form of <see cref="UserData"/>: explicit member names, unknown members ignored.</summary>
+public static class UserDataJson
+{
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static string Write(UserData record) => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>
+    /// Reads a stored text; false with the reason when it is not a record (not JSON, truncated, a member of the
+    /// wrong type, or not an object at all). The record is not repaired here.
+    /// </summary>
+    public static bool TryRead(string text, out UserData? record, out string reason)
+    {
+        record = null;
+        try
+        {
+            record = JsonSerializer.Deserialize<UserData>(text, Options);
+        }
+        catch (JsonException e)
+        {
+            reason = e.Message;
+            return false;
+        }
+        catch (NotSupportedException e)
+        {
+            reason = e.Message;
+            return false;
+        }
+        if (record is null)
+        {
+            reason = "the text holds null instead of a record";
+            return false;
+        }
+        reason = "";
+        return true;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(ShapeRecordMembers);
+        var options = new JsonSerializerOptions { TypeInfoResolver = resolver };
+        options.Converters.Add(new NullAsDefaultConverterFactory());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void ShapeRecordMembers(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        if (info.Type == typeof(GeoLocation))
+        {
+            // The record keeps the SDK's location under lower-case member names.
+            foreach (var property in info.Properties)
+                property.Name = property.Name.ToLowerInvariant();
+        }
+        else if (info.Type == typeof(ArcadeLevelConfig))
+        {
+            // Stage templates are scene objects: the stored pool names its stages by id instead.
+            for (var i = info.Properties.Count - 1; i >= 0; i--)
+            {
+                if (info.Properties[i].Name is nameof(LevelConfig.Stages) or nameof(LevelConfig.CanRepeat))
+                    info.Properties.RemoveAt(i);
+            }
+        }
+    }
+}
