@@ -30,9 +30,19 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     public FontLibrary(string regularPath, string boldPath, Logger log)
     {
         _regular = new Face(regularPath, log);
-        _bold = RegularFile.Exists(boldPath) ? new Face(boldPath, log) : _regular;
         _regular.Get(ReferenceSize);
         IsFallback = _regular.IsFallback;
+        _bold = _regular;
+        if (RegularFile.AnythingAt(boldPath))
+        {
+            // A bold face that cannot be used (its error is logged) gives way to the regular one, not to the built-in font.
+            var bold = new Face(boldPath, log);
+            bold.Get(ReferenceSize);
+            if (bold.IsFallback)
+                bold.Dispose();
+            else
+                _bold = bold;
+        }
     }
 
     /// <summary>The codepoints every atlas holds: Latin with Latin-1 and Extended-A, Greek, Cyrillic and common punctuation.</summary>

@@ -297,7 +297,19 @@ public sealed class Ftp
     }
 
     // Servers and libraries may echo what they were sent, changed in case or encoded; the password must never reach a log line.
-    private string Scrub(string message) => _passwordForms is null ? message : _passwordForms.Replace(message, "***");
+    private string Scrub(string message)
+    {
+        if (_passwordForms is null)
+            return message;
+        try
+        {
+            return _passwordForms.Replace(message, "***");
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return "(the message was withheld: it could not be checked for the password)";
+        }
+    }
 
     /// <summary>
     /// Matches the password as given, trimmed, or percent- or form-encoded, in any letter case. A short
