@@ -15,6 +15,9 @@ public static class RegularFile
     private const int DirectoryType = 0x4000;
     private const int LinkType = 0xA000;
 
+    // Whether the runtime's stat shim could be called; set once when it turns out missing.
+    private static bool _nativeStat = true;
+
     /// <summary>True when a regular file is at the path (a link to one counts).</summary>
     public static bool Exists(string path) => Probe(path, followLinks: true) == RegularType;
 
@@ -93,14 +96,23 @@ public static class RegularFile
     {
         if (string.IsNullOrEmpty(path) || path.Contains('\0'))
             return 0;
-        if (OperatingSystem.IsWindows())
-            return ProbeWindows(path, followLinks);
-        var status = default(NativeStatus);
-        var rc = followLinks ? NativeStat(path, out status) : NativeLinkStat(path, out status);
-        return rc == 0 ? status.Mode & TypeMask : 0;
+        if (OperatingSystem.IsWindows() || !_nativeStat)
+            return ProbeManaged(path, followLinks);
+        try
+        {
+            var status = default(NativeStatus);
+            var rc = followLinks ? NativeStat(path, out status) : NativeLinkStat(path, out status);
+            return rc == 0 ? status.Mode & TypeMask : 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A runtime without the shim: tell files from folders only (what the platform API can).
+            _nativeStat = false;
+            return ProbeManaged(path, followLinks);
+        }
     }
 
-    private static int ProbeWindows(string path, bool followLinks)
+    private static int ProbeManaged(string path, bool followLinks)
     {
         try
         {
