@@ -27,7 +27,8 @@ public sealed class InitializeServicesController : Component
     public void Construct(SaveManager saveManager) =>
         _saveManager = saveManager ?? throw new ArgumentNullException(nameof(saveManager));
 
-    protected override void Awake() => Host.Scenes.DontDestroyOnLoad(GameObject);
+    // Moved out of its scene only after the scene's container has injected it.
+    protected override void Start() => Host.Scenes.DontDestroyOnLoad(GameObject);
 
     /// <summary>Starts the services without waiting for them.</summary>
     public void Init() => _ = InitializeServices();
