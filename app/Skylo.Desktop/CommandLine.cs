@@ -8,6 +8,9 @@ public static partial class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The values --mode accepts.</summary>
+    public static readonly string[] Modes = ["normal", "challenge", "season", "space"];
+
     public const string Usage = """
         Usage: Skylo.Desktop [options]
 
@@ -19,10 +22,15 @@ public static partial class CommandLine
           --screenshot FILE      save a PNG of the window after --frames frames (default 60), then exit
           --frames N             run N frames, then exit
           --headless             run without a window, with a fixed frame time, as fast as possible
-          --autoplay             (headless) a bot drags the shield
+          --autoplay             start each run by itself (in a window too) and, headless, drag the shield
           --runs N               (headless) play N runs, one summary line each
-          --seconds S            (headless) simulated seconds per run (default 10)
+          --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
+          --mode MODE            start runs in MODE at once: normal, challenge, season or space
+          --level ID             start the level ID of --mode (challenge, season or space)
+          --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
+          --simulate-arcade N    build N arcade level sequences for the stored player, print how
+                                 often each level comes at each position, and exit (nothing is played)
 
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
         """;
@@ -55,6 +63,21 @@ public static partial class CommandLine
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--showcase":
+                    o = o with { Showcase = true };
+                    break;
+                case "--mode":
+                    if (!TakeValue(args, ref i, inline, arg, out var mode, out error))
+                        return null;
+                    if (!Modes.Contains(mode.ToLowerInvariant()))
+                        return Fail($"--mode: '{mode}' is not a mode. Valid modes: {string.Join(", ", Modes)}.", out error);
+                    o = o with { Mode = mode.ToLowerInvariant() };
+                    break;
+                case "--level":
+                    if (!TakeValue(args, ref i, inline, arg, out var level, out error))
+                        return null;
+                    o = o with { Level = level };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, inline, arg, out var dir, out error))
@@ -108,6 +131,11 @@ public static partial class CommandLine
                         return Fail($"--seconds: '{secText}' is not a positive number of seconds.", out error);
                     o = o with { Seconds = secs };
                     break;
+                case "--simulate-arcade":
+                    if (!TakeInt(args, ref i, inline, arg, 1, 1_000_000, out var sequences, out error))
+                        return null;
+                    o = o with { SimulateArcade = sequences };
+                    break;
                 case "--editor":
                     string? stage = inline;
                     if (stage is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -117,16 +145,22 @@ public static partial class CommandLine
                 default:
                     return Fail(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.", out error);
             }
-            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay")
+            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--showcase")
                 return Fail($"{arg} takes no value.", out error);
         }
 
         if (o.Help)
             return o;
+        if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
+            return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
-        if (!o.Headless && (o.Autoplay || seen.Contains("--runs") || o.Seconds is not null))
-            return Fail("--autoplay, --runs and --seconds belong to --headless.", out error);
+        if (!o.Headless && (seen.Contains("--runs") || o.Seconds is not null))
+            return Fail("--runs and --seconds belong to --headless.", out error);
+        if (o.Level is not null && o.Mode is null)
+            return Fail($"--level needs --mode to say whose level '{o.Level}' is (challenge, season or space).", out error);
+        if (o.Showcase && o.Mode is not null)
+            return Fail("--mode starts the game; it cannot be used with --showcase.", out error);
         if (o.Headless && o.Frames is not null && o.Seconds is not null)
             return Fail("Give either --frames or --seconds, not both.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
