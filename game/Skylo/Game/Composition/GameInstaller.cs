@@ -1,6 +1,7 @@
 using Skylo.Advertising;
 using Skylo.Analytics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Stages;
 using Skylo.StageEditor;
@@ -17,6 +18,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<CheckConnectionPopUp>().FromScene().AsSelf();
         bindings.Bind<AdvertisingController>().FromConstructor().AsSelf();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
+        bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
