@@ -40,6 +40,7 @@ public sealed class LevelController : Component, ILevelController
     private int _spawnedStageInAllGameIndex;
     private int _levelNumber;
     private float _startLevelPos;
+    private bool _levelHadStage;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -147,7 +148,7 @@ public sealed class LevelController : Component, ILevelController
         return _currentGameMode switch
         {
             GameMode.Normal => _saveLoad is not null && _saveLoad.getBest() < total,
-            GameMode.Challenge => _currentLevelConfig is { Stages.Length: > 0 } level && _currentStageInLevelIndex == level.Stages.Length,
+            GameMode.Challenge => _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length,
             GameMode.Season => _saveLoad is not null && _saveLoad.getSeasonBest() < total,
             GameMode.Space => _saveLoad is not null && _saveLoad.getSpaceBest() < total,
             _ => false,
@@ -199,6 +200,7 @@ public sealed class LevelController : Component, ILevelController
             _analytics?.OnLevelStartHandler(level.Id, _levelNumber, isRestart && !restartProcessed);
 
             var played = false;
+            _levelHadStage = false;
             while (IsRunning && _currentStageInLevelIndex < level.Stages.Length)
             {
                 var template = level.Stages[_currentStageInLevelIndex];
@@ -209,6 +211,7 @@ public sealed class LevelController : Component, ILevelController
                     continue;
                 }
                 played = true;
+                _levelHadStage = true;
                 var stage = Spawn(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();
