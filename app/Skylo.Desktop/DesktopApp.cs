@@ -163,9 +163,9 @@ public static class DesktopApp
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
-            // Screenshot runs use a fixed step so the picture is the same on every machine.
             // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
+            // Screenshot runs use a fixed step so the picture is the same on every machine.
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
             game?.Driver.Tick();

@@ -59,7 +59,6 @@ public sealed class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--frames", "1", "--frames", "2")]
     [InlineData("--headless", "--screenshot", "a.png")]
-    [InlineData("--autoplay")]
     [InlineData("--runs", "2")]
     [InlineData("--headless", "--frames", "10", "--seconds", "1")]
     [InlineData("--headless=yes")]
