@@ -73,10 +73,11 @@ public sealed class GPGSManager : Component
             share = new DesktopShareService(dataFolder, Log, environment.Clock, services.Get<IClipboard>());
         if (share is null)
             Log.Warning($"{Prefix} No data folder and no share sheet; sharing is off.");
+        // Without a folder of the player's own no picture is taken: a fixed name in a shared folder is unsafe.
         Configure(services.Get<IGamesService>() ?? new DesktopGamesService(Log), share, saveLoadManager,
-            GameServicesSettings.Load(environment.Resources, Log), Path.Combine(dataFolder ?? Path.GetTempPath(), CacheFolderName),
+            GameServicesSettings.Load(environment.Resources, Log), Path.Combine(dataFolder ?? "", CacheFolderName),
             () => OrvixRoot.TryGet(Host, out var orvix) && orvix is { IsConnectedToInternet: true },
-            services.Get<IScreenCapture>(), sharePopUp);
+            dataFolder is null ? null : services.Get<IScreenCapture>(), sharePopUp);
     }
 
     /// <summary>
