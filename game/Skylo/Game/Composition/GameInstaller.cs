@@ -1,3 +1,4 @@
+using Skylo.Advertising;
 using Skylo.Analytics;
 using Skylo.Controllers;
 using Skylo.Data;
@@ -14,6 +15,8 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
 
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<CheckConnectionPopUp>().FromScene().AsSelf();
+        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
         bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
@@ -23,6 +26,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<LevelController>().FromScene().As<ILevelController>();
         bindings.Bind<GameController>().FromScene().As<IGameController>();
         bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();
+        bindings.Bind<CompleteLevelAnalyticsHandler>().FromConstructor().AsSelf().As<IDisposable>();
         bindings.Bind<StagesHelper>().FromConstructor().AsSelf();
         bindings.Bind<StagesColorsPalettesConfig>().FromAsset(_stagesColorsPalettesConfig).AsSelf();
         bindings.Bind<StagesColorsController>().FromConstructor().AsSelf();
