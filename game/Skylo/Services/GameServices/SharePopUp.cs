@@ -3,6 +3,7 @@ using Skylo.Engine.Platform;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.UI;
 using Skylo.UI;
+using Skylo.Utils;
 using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.IAP;
@@ -16,7 +17,7 @@ public sealed class SharePopUp : SlideInPopUp
     public const string SavedTextOnlyTerm = "share_saved_text";
     public const string FailedTerm = "share_failed";
     public const string ClipboardTerm = "share_clipboard";
-    public const string PathParameter = "PATH";
+    public const string PathParameter = ScriptParameters.Path;
 
     public UIText? Title { get; set; }
 
