@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvix.Core;
+using Skylo.Analytics;
 using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Engine.Core;
@@ -49,7 +50,8 @@ public sealed class GameBootstrap
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
-        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment)]);
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
+            new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         host.Scenes.Register(SceneNames.Loading, new ContextBuilder(LoadingSceneBuilder.Build, _ => [], _ => { }));
         host.Scenes.Register(SceneNames.Game, new ContextBuilder(GameSceneBuilder.Build, GameInstallers, c => GameContext = c));
     }

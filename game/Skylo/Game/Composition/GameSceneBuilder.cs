@@ -57,6 +57,8 @@ public static class GameSceneBuilder
         source.Clip = AudioClips.Theme;
         source.Loop = true;
         soundGo.AddComponent<SoundController>().themeSongSource = source;
+
+        ServicePopUpsBuilder.Build(scene);
     }
 
     private static void BuildBalloon(Scene scene, Transform rig)

@@ -31,6 +31,7 @@ public sealed class LevelController : Component, ILevelController
     private ScoreController? _scoreController;
     private StagesHelper? _stagesHelper;
     private SaveLoadManager? _saveLoad;
+    private SaveManager? _saveManager;
     private StagesColorsController? _colors;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
@@ -49,7 +50,7 @@ public sealed class LevelController : Component, ILevelController
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, SaveLoadManager saveLoad, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null)
     {
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
@@ -59,6 +60,7 @@ public sealed class LevelController : Component, ILevelController
         _saveLoad = saveLoad;
         _colors = colors;
         _arcadeLevelController = arcadeLevelController;
+        _saveManager = saveManager;
     }
 
     public BaseStage? CurrentStage { get; private set; }
@@ -190,6 +192,10 @@ public sealed class LevelController : Component, ILevelController
                 yield break;
             }
             var levelFrame = Host.Time.FrameCount;
+            // The mode's played-levels counter (arcade unlocks, tutorial trigger); a continue replays a level
+            // already counted. The end-of-run save stores it.
+            if (!isRestart || restartProcessed)
+                _saveManager?.UserData.GetPlayedLevelsCount(_currentGameMode, increaseCount: true);
             OnLevelStarted?.Invoke();
             _analytics?.OnLevelStartHandler(level.Id, _levelNumber, isRestart && !restartProcessed);
 

@@ -134,11 +134,13 @@ public sealed class DirectRunDriver
     {
         _levelController!.OnGameEnd -= OnGameEnd;
         _gameController!.OnRunHandedOver -= OnHandedOver;
-        _results.Add(summary);
-        _output(summary.ToString());
         // Close the run the way the end-of-run screens do, so the next one starts clean.
         _gameController.ResetGame();
         _levelController.StopProcessLevel();
+        var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
+        summary = summary with { Attempts = attempts, Best = best };
+        _results.Add(summary);
+        _output(summary.ToString());
         if (_run >= _runs)
             IsDone = true;
     }

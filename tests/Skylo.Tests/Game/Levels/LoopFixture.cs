@@ -42,7 +42,7 @@ public sealed class LoopFixture
         Score = Scene.CreateObject("Score").AddComponent<ScoreController>();
         Session = new ModeOnly(mode);
         Score.Construct(Loop, Session, Camera);
-        Analytics = new LevelAnalyticsHandler(TimeProvider.System);
+        Analytics = new LevelAnalyticsHandler(Session, new SaveManager(Store, TimeProvider.System, Log), TimeProvider.System);
         Loop.Construct(Levels, Analytics, Camera, Score, Helper, SaveLoad);
         Loop.OnLevelStarted += () => Events.Add("LevelStarted");
         Loop.OnStageStarted += () => Events.Add("StageStarted");
