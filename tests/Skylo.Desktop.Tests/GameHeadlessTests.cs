@@ -46,7 +46,7 @@ public sealed partial class GameHeadlessTests : IDisposable
         Assert.All(lines, l => Assert.Matches(RunLine(), l));
         Assert.Contains("run 2: mode=Season", lines[1]);
         Assert.Contains("result=timeout", lines[0]);
-        Assert.Contains("seconds=4.0", lines[0]);
+        Assert.Contains(" seconds=4.0", lines[0]);
     }
 
     [Fact]
@@ -60,6 +60,6 @@ public sealed partial class GameHeadlessTests : IDisposable
         Assert.Contains("level_challenge_01", stderr);
     }
 
-    [GeneratedRegex(@"^run \d+: mode=(Normal|Challenge|Season|Space) level=\S+ result=(won|lost|timeout) score=\d+ stages=\d+ seconds=\d+\.\d$")]
+    [GeneratedRegex(@"^run \d+: mode=(Normal|Challenge|Season|Space) level=\S+ result=(won|lost|timeout) score=\d+ stages=\d+ seconds=\d+\.\d( [a-z_]+=\S+)*$")]
     private static partial Regex RunLine();
 }

@@ -21,7 +21,7 @@ namespace Skylo.Infrastructure;
 public sealed class GameBootstrap
 {
     public const string StagesFolder = "stages";
-    public const string SaveManagerObjectName = "SaveManager";
+    public const string StoreSaverObjectName = "StoreSaver";
 
     private readonly EngineHost _host;
     private readonly GameEnvironment _environment;
@@ -41,17 +41,17 @@ public sealed class GameBootstrap
         };
         orvix.SaveManager = SaveManager;
         OrvixBootstrap.Run(host, orvix);
-        // The record reaches the store before the store reaches the disk: pause and quit call them in this order.
-        var keeper = new GameObject(SaveManagerObjectName);
-        keeper.AddComponent<SaveOnPauseAndQuit>().SaveManager = SaveManager;
-        keeper.AddComponent<KeyValueStoreSaver>().Store = environment.Store;
-        host.Scenes.Persistent.Add(keeper);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
+        // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
+        // the record reaches the store before the store reaches the disk.
+        var storeSaver = new GameObject(StoreSaverObjectName);
+        storeSaver.AddComponent<KeyValueStoreSaver>().Store = environment.Store;
+        host.Scenes.Persistent.Add(storeSaver);
         host.Scenes.Register(SceneNames.Loading, new ContextBuilder(LoadingSceneBuilder.Build, _ => [], _ => { }));
         host.Scenes.Register(SceneNames.Game, new ContextBuilder(GameSceneBuilder.Build, GameInstallers, c => GameContext = c));
     }
