@@ -58,6 +58,22 @@ public sealed class ArcadeLevelsControllerTests
     }
 
     [Fact]
+    public void A_new_arcade_run_counts_its_levels_again_even_when_the_last_run_was_closed_without_an_end()
+    {
+        var controller = Controller(Pool(LevelText("a", 1)));
+        controller.CreateLevelsConfigsArray();
+        _loop.StartLevel(controller.GetCurrentConfig());
+        _loop.FinishLevel(true);
+
+        // The run is cut off (a headless time limit) instead of ending; the next run builds a new sequence.
+        controller.CreateLevelsConfigsArray();
+        _loop.StartLevel(controller.GetCurrentConfig());
+        _loop.FinishLevel(true);
+
+        Assert.Equal((2, 2), (Saved("a").LevelStartsCount, Saved("a").LevelFinishCount));
+    }
+
+    [Fact]
     public void Wins_advance_and_wrap_the_sequence_and_count_once_per_run()
     {
         var controller = Controller(Pool(LevelText("f1", 1, ""","ProgressChangeWin":1.5,"ProgressChangeLose":-0.25"""), LevelText("f2", 2)));
