@@ -142,6 +142,22 @@ public sealed class SaveManagerTests
         Assert.Equal(0, f.Sink.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("""{"ArcadeLevelConfigs":[{"Id":"a"}],"Customizations":[{"ItemsType":1}]}""")]
+    [InlineData("""{"ArcadeLevelConfigs":[{"Id":"a","StagesIds":null,"ProbabilityCoefficient":null}],"Customizations":[{"ItemsType":1,"OpenItemIndexes":null}]}""")]
+    public void Members_inside_the_stored_pool_and_skins_read_the_same_whether_absent_or_null(string stored)
+    {
+        var f = new DataFixture();
+        f.Store.SetString(SaveLoadManager.DataKey, stored);
+
+        var record = f.SaveManager.UserData;
+
+        var level = Assert.Single(record.ArcadeLevelConfigs!);
+        Assert.Equal(("a", ""), (level.Id, level.StagesIds));
+        Assert.Empty(level.ProbabilityCoefficient);
+        Assert.Empty(Assert.Single(record.Customizations!).OpenItemIndexes!);
+    }
+
     [Fact]
     public void Two_saves_in_one_session_count_its_play_time_once()
     {
