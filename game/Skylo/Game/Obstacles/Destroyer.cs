@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
@@ -43,11 +44,13 @@ public sealed class Destroyer : Component
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var target = collision.GameObject;
-        if (!target.CompareTag(EnemyTag) || collision.Rigidbody is not { } body)
+        if (!target.CompareTag(EnemyTag) || collision.Rigidbody is null)
             return;
-        if (MovesOutward(body.Velocity.X))
+        // How the enemy moved as it arrived: after the step the solver has already stopped it against this boundary.
+        var velocity = collision.RelativeVelocity + (collision.OtherRigidbody?.Velocity ?? Vector2.Zero);
+        if (MovesOutward(velocity.X))
             DestroyLater(target, EnemyDelay);
-        if (IsBelowCameraCentre() && body.Velocity.Y < 0f)
+        if (IsBelowCameraCentre() && velocity.Y < 0f)
             DestroyLater(target, EnemyDelay);
     }
 
