@@ -1,4 +1,7 @@
+using System.Numerics;
+using Skylo.Controllers;
 using Skylo.Engine.Core;
+using Skylo.Engine.Rendering;
 
 namespace Skylo.Stages;
 
@@ -11,10 +14,52 @@ public abstract class BaseStage : Component
     // Authored in the template; the id level texts name.
     internal string _id = "";
 
+    private StagesColorsController? _colors;
+    private Camera? _mainCamera;
+
     public string Id => _id;
+
+    /// <summary>The stage's background sprite.</summary>
+    public SpriteRenderer? Background { get; set; }
+
+    /// <summary>Palette service the stage asks for its colours when it appears; none keeps the authored colours.</summary>
+    protected StagesColorsController? Colors => _colors;
+
+    /// <summary>Vertical half-extent of the main camera's view; 0 without a camera.</summary>
+    protected float ViewHalfHeight => _mainCamera?.OrthographicSize ?? 0f;
+
+    /// <summary>Given by the level loop to every copy before it goes live.</summary>
+    public void Construct(StagesColorsController? colors, Camera? mainCamera)
+    {
+        _colors = colors;
+        _mainCamera = mainCamera;
+    }
 
     /// <summary>Does nothing: a stage's id comes only from its template.</summary>
     public void SetId(string id)
     {
+    }
+
+    /// <summary>Shows the stage's number label.</summary>
+    public virtual void SetStageDependency(string stageText)
+    {
+    }
+
+    /// <summary>The camera height at which the top of the view reaches the top of the stage.</summary>
+    public abstract float GetWaitUntilHeight();
+
+    /// <summary>How far the stage above this one starts from this stage's origin.</summary>
+    public abstract float GetBackgroundLocalScaleY();
+
+    /// <summary>Where this stage goes when placed above <paramref name="previousStage"/>.</summary>
+    public abstract Vector3 GetStagePosition(BaseStage previousStage);
+
+    /// <summary>Asks the palette service and paints the background when it answers a palette.</summary>
+    protected void ApplyPalette(SpriteRenderer? background)
+    {
+        if (background is null || _colors is null)
+            return;
+        if (_colors.TryGetCurrentColorPalette(out var palette, isRestart: false))
+            background.Color = palette!.BackgroundColor;
     }
 }

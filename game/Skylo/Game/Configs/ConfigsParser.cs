@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Skylo.Engine.Logging;
+using Skylo.Stages;
+
+namespace Skylo.Configs.Levels;
+
+/// <summary>Turns level texts into level records, resolving stage ids against the stage templates.</summary>
+public sealed class ConfigsParser
+{
+    private readonly IStagesProvider _stagesProvider;
+
+    public ConfigsParser(IStagesProvider stagesProvider)
+    {
+        _stagesProvider = stagesProvider;
+    }
+
+    /// <summary>
+    /// One record per level object of "LevelOptions", in order. Throws <see cref="FormatException"/> when the
+    /// text is not a level list or a level lacks "Id", "Repeated" or "StagesIds".
+    /// </summary>
+    public LevelConfig[] ParseLevelsConfig(string json)
+    {
+        var levels = new List<LevelConfig>();
+        foreach (var level in LevelObjects(json))
+        {
+            var id = RequiredString(level, "Id");
+            var repeated = RequiredString(level, "Repeated");
+            var stages = ResolveStages(RequiredString(level, "StagesIds"));
+            levels.Add(new LevelConfig(id, stages, string.Equals(repeated.ToLowerInvariant(), "yes", StringComparison.Ordinal)));
+        }
+        return [.. levels];
+    }
+
+    /// <summary>The stage templates named in a comma-separated list; spaces are ignored and an unknown id leaves an empty entry.</summary>
+    public BaseStage?[] ResolveStages(string stagesIds)
+    {
+        var ids = stagesIds.Replace(" ", "", StringComparison.Ordinal).Split(',');
+        var stages = new BaseStage?[ids.Length];
+        for (var i = 0; i < ids.Length; i++)
+            stages[i] = _stagesProvider.GetStageObject(ids[i]);
+        return stages;
+    }
+
+    /// <summary>The level objects of a text's "LevelOptions" array.</summary>
+    public static IReadOnlyList<JsonElement> LevelObjects(string json)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+            throw new FormatException("the level text is empty");
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("LevelOptions", out var options)
+                || options.ValueKind != JsonValueKind.Array)
+                throw new FormatException("the level text has no \"LevelOptions\" array");
+            var list = new List<JsonElement>();
+            foreach (var level in options.EnumerateArray())
+            {
+                if (level.ValueKind != JsonValueKind.Object)
+                    throw new FormatException("an entry of \"LevelOptions\" is not a level object");
+                list.Add(level.Clone());
+            }
+            return list;
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"the level text is not valid JSON: {e.Message}", e);
+        }
+    }
+
+    public static string RequiredString(JsonElement level, string key) =>
+        level.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String
+            ? v.GetString()!
+            : throw new FormatException($"a level object has no text \"{key}\"");
+}

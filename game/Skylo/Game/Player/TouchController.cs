@@ -1,0 +1,155 @@
+using System.Numerics;
+using Skylo.Engine.Core;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Rendering;
+using Skylo.Engine.Tweens;
+using Skylo.Engine.UI;
+using Skylo.Infrastructure;
+
+namespace Skylo.Controllers;
+
+/// <summary>
+/// Turns the finger into the protector's motion: the finger moves a target relative to the camera and a
+/// spring-like velocity pulls the protector toward it every physics step.
+/// </summary>
+public sealed class TouchController : Component
+{
+    internal GameObject? _protectorView;
+
+    private ILevelController? _levelController;
+    private CameraController? _camera;
+    private GameInputSurface? _surface;
+    private Vector3 _target;
+    private Vector3 _firstTouchPos;
+    private Vector3 _offset;
+
+    /// <summary>Raised on the first touch of a run, once the loop has been released (the screens hide their home buttons).</summary>
+    public event Action? OnFirstTouch;
+
+    public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
+    {
+        _levelController = levelController;
+        _camera = camera;
+        _surface = surface;
+    }
+
+    public GameObject? Protector => _protectorView;
+
+    /// <summary>Target of the protector relative to the camera.</summary>
+    public Vector3 Target => _target;
+
+    public void ResetPosition()
+    {
+        if (_protectorView is null || _camera is null)
+            return;
+        var y = _camera.Transform.Position.Y;
+        MoveProtectorTo(new Vector3(0f, y - 2f, 20f));
+    }
+
+    public void SetProtectorActive(bool isActive)
+    {
+        if (_protectorView is null)
+            return;
+        _offset = Vector3.Zero;
+        _target = Vector3.Zero;
+        MoveProtectorTo(Transform.Position);
+        if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
+            body.Velocity = _camera.Velocity;
+        // The protector fades before it stops colliding.
+        var collider = _protectorView.GetComponent<Collider2D>();
+        var views = _protectorView.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        if (views.Count == 0 || _protectorView.Host is not { } host)
+        {
+            if (collider is not null)
+                collider.Enabled = isActive;
+            return;
+        }
+        var alpha = isActive ? 1f : 0f;
+        for (var i = 0; i < views.Count; i++)
+        {
+            var view = views[i];
+            var last = i == views.Count - 1;
+            host.Tweens.To(() => view.Color, c => view.Color = c, view.Color.WithAlpha(alpha), 0.2f)
+                .OnComplete(() =>
+                {
+                    if (last && collider is not null)
+                        collider.Enabled = isActive;
+                });
+        }
+    }
+
+    public void OnDown(Vector3 pointerWorld)
+    {
+        if (_levelController is not { IsRunning: true } || _protectorView is null || _camera is null)
+            return;
+        if (!_levelController.IsStarted)
+        {
+            _levelController.IsStarted = true;
+            _camera.HandAnim?.SetActive(false);
+            OnFirstTouch?.Invoke();
+            SetProtectorActive(true);
+        }
+        _offset = _protectorView.Transform.LocalPosition;
+        _firstTouchPos = pointerWorld - _camera.Transform.Position;
+    }
+
+    public void OnDrag(Vector3 pointerWorld)
+    {
+        if (_levelController is not { IsRunning: true } || _camera is null)
+            return;
+        var p = pointerWorld - _camera.Transform.Position;
+        _target = _offset + (p - _firstTouchPos);
+    }
+
+    public void OnUp()
+    {
+        if (_levelController is not { IsRunning: true } || _protectorView is null)
+            return;
+        _offset = _protectorView.Transform.LocalPosition;
+    }
+
+    protected override void Awake()
+    {
+        if (_surface is null)
+            return;
+        _surface.PointerDown += OnSurfaceDown;
+        _surface.Drag += OnSurfaceDrag;
+        _surface.PointerUp += OnSurfaceUp;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_surface is null)
+            return;
+        _surface.PointerDown -= OnSurfaceDown;
+        _surface.Drag -= OnSurfaceDrag;
+        _surface.PointerUp -= OnSurfaceUp;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_levelController is not { IsRunning: true } || _protectorView?.GetComponent<Rigidbody2D>() is not { } body || _camera is null)
+            return;
+        var local = _protectorView.Transform.LocalPosition;
+        var pull = (_target - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
+        body.Velocity = _camera.Velocity + new Vector2(pull.X, pull.Y);
+    }
+
+    private void MoveProtectorTo(Vector3 world)
+    {
+        if (_protectorView is null)
+            return;
+        if (_protectorView.GetComponent<Rigidbody2D>() is { } body)
+            body.Position = new Vector2(world.X, world.Y);
+        _protectorView.Transform.Position = world;
+    }
+
+    private Vector3 ToWorld(GamePointerEvent e) =>
+        _camera?.MainCamera is { } cam ? cam.ScreenToWorld(e.ScreenPosition, e.ScreenWidth, e.ScreenHeight) : Vector3.Zero;
+
+    private void OnSurfaceDown(GamePointerEvent e) => OnDown(ToWorld(e));
+
+    private void OnSurfaceDrag(GamePointerEvent e) => OnDrag(ToWorld(e));
+
+    private void OnSurfaceUp(GamePointerEvent e) => OnUp();
+}

@@ -1,0 +1,16 @@
+namespace Skylo.Controllers;
+
+/// <summary>The screen manager's side of a run: the in-game screens of each mode and the end-of-run flow.</summary>
+public interface IGameScreens
+{
+    void EnableGameUIArcade();
+
+    void EnableGameUIChallenge();
+
+    void EnableSeasonUI();
+
+    void EnableSpaceUI();
+
+    /// <summary>The run ended and its result is recorded: show the end-of-run flow.</summary>
+    void GameOverHandler(bool isWin);
+}

@@ -1,0 +1,8 @@
+namespace Skylo.Infrastructure;
+
+/// <summary>The game's two scenes.</summary>
+public static class SceneNames
+{
+    public const string Loading = "Loading";
+    public const string Game = "Game";
+}
