@@ -1,4 +1,6 @@
 using System.Collections;
+using PSG;
+using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
@@ -20,6 +22,7 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
     internal float _gravityScaleWhenActivated;
 
     private StagesHelper? _stagesHelper;
+    private StagesColorsController? _colors;
     private Routine? _behaviour;
 
     public bool IsActivated { get; private set; }
@@ -30,8 +33,12 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
 
     protected SpriteRenderer? SpriteRenderer { get; private set; }
 
-    /// <summary>The run's list of objects touched by the defender, shared by every obstacle.</summary>
-    public void Construct(StagesHelper stagesHelper) => _stagesHelper = stagesHelper;
+    /// <summary>The run's list of objects touched by the defender, shared by every obstacle, and the palette service.</summary>
+    public void Construct(StagesHelper stagesHelper, StagesColorsController? colors = null)
+    {
+        _stagesHelper = stagesHelper;
+        _colors = colors;
+    }
 
     /// <summary>
     /// Releases the obstacle once: sets the gravity scale if asked, and starts the scripted motion only when
@@ -70,6 +77,17 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
         base.Start();
         if (Body is null)
             Log.Warning($"[{GetType().Name}] '{Name}' has no Rigidbody2D; it cannot move.");
+        if (_colors is not null && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
+            Paint(CompareTag(StaticObstacleTag) ? palette.StaticObstacleColor : palette.DynamicObstacleColor);
+    }
+
+    // Stage shapes are meshes; a sprite, where an obstacle has one, takes the colour instead.
+    private void Paint(Engine.Mathematics.Color color)
+    {
+        if (SpriteRenderer is not null)
+            SpriteRenderer.Color = color;
+        else
+            GetComponent<MeshBase>()?.SetColor(color);
     }
 
     protected override void OnDistanceActivated()

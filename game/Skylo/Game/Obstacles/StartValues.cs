@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
@@ -14,6 +15,9 @@ namespace Skylo.Stages.Obstacles;
 public sealed class StartValues : Component
 {
     public const float ReleasedGravityScale = 0.2f;
+
+    /// <summary>Heavier than this counts as a static obstacle for its colour.</summary>
+    public const float StaticColorMass = 100f;
 
     internal Vector3 velocity;
     internal Vector2 additionalVelocity;
@@ -34,12 +38,15 @@ public sealed class StartValues : Component
     private Rigidbody2D? _body;
     private MeshRenderer? _meshRenderer;
     private Camera? _mainCamera;
+    private StagesColorsController? _colors;
 
     public bool IsLocked => locked;
 
     public bool GravityChanged => gravChange;
 
     public bool VelocityChanged => velChange;
+
+    public void Construct(StagesColorsController? colors = null) => _colors = colors;
 
     protected override void Awake()
     {
@@ -60,6 +67,9 @@ public sealed class StartValues : Component
         _body.Velocity = new Vector2(velocity.X * 1.5f, (velocity.Y + 1.34f) * 1.5f);
         _body.AngularVelocity = angularVelocity;
         _body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        if (_meshRenderer?.Material is { } material && _colors is not null
+            && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
+            material.Color = _body.Mass > StaticColorMass ? palette.StaticObstacleColor : palette.DynamicObstacleColor;
     }
 
     protected override void Update()
@@ -79,7 +89,8 @@ public sealed class StartValues : Component
     {
         if (massHeight != 0f && d <= massHeight)
         {
-            if (_body is not null && _body.Mass != mass)
+            // An unset mass only unlocks: a body of mass 0 cannot be.
+            if (_body is not null && mass > 0f && _body.Mass != mass)
                 _body.Mass = mass;
             locked = false;
         }
