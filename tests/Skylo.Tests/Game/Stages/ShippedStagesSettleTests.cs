@@ -12,7 +12,8 @@ namespace Skylo.Tests.Game.Stages;
 /// Every shipped stage file loads, and once the camera has climbed through it and released everything, its
 /// obstacles behave: no position or velocity ever becomes NaN, no body inside the course window (the view's
 /// width and 12 units below to 20 above the camera) moves faster than <see cref="SpeedBound"/>, and nothing
-/// ends up beyond <see cref="SideBound"/> to either side, where the side boundaries should have removed it.
+/// ends up beyond <see cref="SideBound"/> to either side (unless it has fallen <see cref="FallenBelow"/> below
+/// the camera, out of play), where the side boundaries should have removed it.
 /// Nobody pushes: what happens here happens on its own.
 /// </summary>
 public sealed class ShippedStagesSettleTests
@@ -22,6 +23,9 @@ public sealed class ShippedStagesSettleTests
 
     /// <summary>Units from the course's centre line; the view is 3.75 units to either side.</summary>
     public const float SideBound = 15f;
+
+    /// <summary>Units below the camera past which a body has left play by falling, wherever it drifts.</summary>
+    public const float FallenBelow = 15f;
 
     private const float ClimbSpeed = 2.7135f;
 
@@ -87,7 +91,7 @@ public sealed class ShippedStagesSettleTests
             problems.Add($"{name} has a non-finite position or velocity");
         else if (MathF.Abs(p.X) <= 3.75f && p.Y >= camera - 12f && p.Y <= camera + 20f && v.Length() > SpeedBound)
             problems.Add($"{name} moves at {v.Length():0.0} units/s at ({p.X:0.0}, {p.Y:0.0})");
-        else if (MathF.Abs(p.X) > SideBound)
+        else if (MathF.Abs(p.X) > SideBound && p.Y >= camera - FallenBelow)
             problems.Add($"{name} was flung out to x = {p.X:0.0}");
     }
 
