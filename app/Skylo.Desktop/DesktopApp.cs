@@ -7,6 +7,7 @@ using Skylo.Engine.Hosting;
 using Skylo.Engine.Input;
 using Skylo.Engine.Localisation;
 using Skylo.Engine.Logging;
+using Skylo.Engine.Platform;
 using Skylo.Engine.Raylib;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Resources;
@@ -26,6 +27,8 @@ public static class DesktopApp
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.SimulateArcade is { } sequences)
+            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
@@ -143,6 +146,7 @@ public static class DesktopApp
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
+        host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Input.ScreenWidth = RaylibWindow.RenderWidth;
         host.Input.ScreenHeight = RaylibWindow.RenderHeight;
         if (game is null)
@@ -159,6 +163,8 @@ public static class DesktopApp
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
+            // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
+            host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
             // Screenshot runs use a fixed step so the picture is the same on every machine.
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
@@ -166,7 +172,7 @@ public static class DesktopApp
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
-                exit = CommandLine.UsageExitCode;
+                exit = game.Driver.ExitCode;
                 done = true;
                 continue;
             }
