@@ -4,6 +4,7 @@ using System.Numerics;
 using Skylo.Analytics;
 using Skylo.Configs.Levels;
 using Skylo.Data;
+using Skylo.Engine.Composition;
 using Skylo.Engine.Core;
 using Skylo.Engine.Routines;
 using Skylo.Stages;
@@ -41,6 +42,7 @@ public sealed class LevelController : Component, ILevelController
     private int _levelNumber;
     private float _startLevelPos;
     private bool _levelHadStage;
+    private InjectionContainer? _services;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -50,8 +52,9 @@ public sealed class LevelController : Component, ILevelController
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, SaveLoadManager saveLoad, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
     {
+        _services = services as InjectionContainer;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
         _camera = camera;
@@ -271,8 +274,10 @@ public sealed class LevelController : Component, ILevelController
                 oldest.GameObject.Destroy();
         }
         var copy = ObjectCloner.Clone(template.GameObject);
+        // Obstacles get their run services before the copy wakes, as any object the container makes would.
+        _services?.InjectGameObject(copy);
         var stage = copy.GetComponent<BaseStage>()!;
-        stage.Construct(_colors, _camera?.MainCamera);
+        stage.SetUp(_colors, _camera?.MainCamera);
         var previous = _createdStages.Count > 0 ? _createdStages[^1] : null;
         var position = previous is null
             ? new Vector3(0f, stage.Id == ShortStageId ? ShortStartPointY : StarPointY, 0f)

@@ -28,8 +28,11 @@ public abstract class BaseStage : Component
     /// <summary>Vertical half-extent of the main camera's view; 0 without a camera.</summary>
     protected float ViewHalfHeight => _mainCamera?.OrthographicSize ?? 0f;
 
-    /// <summary>Given by the level loop to every copy before it goes live.</summary>
-    public void Construct(StagesColorsController? colors, Camera? mainCamera)
+    /// <summary>
+    /// Given by the level loop to every copy before it goes live. Not named Construct: the camera is the
+    /// loop's to hand over, not a binding the container could resolve.
+    /// </summary>
+    public void SetUp(StagesColorsController? colors, Camera? mainCamera)
     {
         _colors = colors;
         _mainCamera = mainCamera;

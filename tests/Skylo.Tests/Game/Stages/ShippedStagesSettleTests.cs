@@ -55,7 +55,7 @@ public sealed class ShippedStagesSettleTests
         var s = new ObstacleScene();
         var copy = ObjectCloner.Clone(template.GameObject);
         var stage = copy.GetComponent<BaseStage>()!;
-        stage.Construct(null, s.Camera);
+        stage.SetUp(null, s.Camera);
         s.Place(copy, s.Stage.Transform);
         var bottom = stage is OldStage ? -stage.GetBackgroundLocalScaleY() : 0f;
         var top = stage is OldStage ? stage.GetBackgroundLocalScaleY() : stage.GetBackgroundLocalScaleY();
