@@ -37,6 +37,12 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     /// <summary>True when the TTF could not be loaded and raylib's small built-in font stands in.</summary>
     public bool IsFallback { get; }
 
+    /// <summary>
+    /// Codepoints drawn as a gap of their advance, never from the atlas: spaces and controls. The narrow
+    /// no-break space that groups digits is one of them, because the typeface has no glyph for it.
+    /// </summary>
+    public static bool IsBlank(int codepoint) => codepoint <= ' ' || codepoint == 0xA0 || codepoint == LineBreaker.NarrowNoBreakSpace;
+
     public float Advance(int codepoint, float fontSize) => _regular.Advance(codepoint, fontSize);
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
@@ -61,7 +67,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             if (char.IsHighSurrogate(text[i]) && i + 1 < end && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             var advance = face.Advance(cp, fontSize);
-            if (cp > ' ' && cp != 0xA0 && cp != LineBreaker.NarrowNoBreakSpace && atlas.TryGlyph(cp, out var g))
+            if (!IsBlank(cp) && atlas.TryGlyph(cp, out var g))
             {
                 var dst = new RRect(
                     x + (g.OffsetX - pad) * scale,

@@ -1,0 +1,22 @@
+namespace Skylo.Utils;
+
+/// <summary>Names of the <c>{NAME}</c> parameters the game fills into translated texts.</summary>
+public static class ScriptParameters
+{
+    /// <summary>A score or best score.</summary>
+    public const string Score = "SCORE";
+
+    /// <summary>A number of attempts.</summary>
+    public const string Attempt = "ATTEMPT";
+
+    /// <summary>A league's percentage, itself a translated text.</summary>
+    public const string Percent = "PERCENT";
+
+    /// <summary>A number of balloons.</summary>
+    public const string Count = "COUNT";
+
+    /// <summary>A challenge level number.</summary>
+    public const string Level = "LEVEL";
+
+    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level];
+}
