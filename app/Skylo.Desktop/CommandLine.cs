@@ -29,6 +29,8 @@ public static partial class CommandLine
           --level ID             start the level ID of --mode (challenge, season or space)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
+          --simulate-arcade N    build N arcade level sequences for the stored player, print how
+                                 often each level comes at each position, and exit (nothing is played)
 
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
         """;
@@ -129,6 +131,11 @@ public static partial class CommandLine
                         return Fail($"--seconds: '{secText}' is not a positive number of seconds.", out error);
                     o = o with { Seconds = secs };
                     break;
+                case "--simulate-arcade":
+                    if (!TakeInt(args, ref i, inline, arg, 1, 1_000_000, out var sequences, out error))
+                        return null;
+                    o = o with { SimulateArcade = sequences };
+                    break;
                 case "--editor":
                     string? stage = inline;
                     if (stage is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -144,6 +151,8 @@ public static partial class CommandLine
 
         if (o.Help)
             return o;
+        if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
+            return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
         if (!o.Headless && (seen.Contains("--runs") || o.Seconds is not null))

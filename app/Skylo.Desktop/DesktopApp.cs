@@ -26,6 +26,8 @@ public static class DesktopApp
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.SimulateArcade is { } sequences)
+            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
@@ -160,6 +162,8 @@ public static class DesktopApp
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
             // Screenshot runs use a fixed step so the picture is the same on every machine.
+            // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
+            host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
             game?.Driver.Tick();

@@ -42,5 +42,8 @@ public sealed record DesktopOptions
     /// <summary>Starts this level of <see cref="Mode"/>.</summary>
     public string? Level { get; init; }
 
+    /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>
+    public int? SimulateArcade { get; init; }
+
     public string? EditorStage { get; init; }
 }
