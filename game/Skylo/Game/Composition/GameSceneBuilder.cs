@@ -58,6 +58,8 @@ public static class GameSceneBuilder
         source.Clip = AudioClips.Theme;
         source.Loop = true;
         soundGo.AddComponent<SoundController>().themeSongSource = source;
+
+        UI.Building.UISceneBuilder.Build(scene);
     }
 
     private static PlayerController BuildBalloon(Scene scene, Transform rig)
