@@ -41,6 +41,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private PremiumLevelsScreen? _premiumLevelsScreen;
     private SimplePopUp? _comingSoon;
     private SaveManager? _saveManager;
+    private TouchController? _touchController;
     private SaveLoadManager? _saveLoad;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
@@ -48,8 +49,10 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController? gameController = null,
         PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
         IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
-        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null)
+        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null,
+        TouchController? touchController = null)
     {
+        _touchController = touchController;
         _saveManager = saveManager;
         _saveLoad = saveLoad;
         _gameController = gameController;
@@ -92,6 +95,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         }
         else
         {
+            // The home screen shows the balloon alone; the shield appears with the run.
+            _touchController?.SetProtectorActive(false);
             Enable(true, false);
         }
     }

@@ -19,11 +19,11 @@ internal static class MainMenuBuilder
         // Top bar: settings on the left, the gift bar on the right.
         var top = w.Element("Top Bar", root, UIAnchorPreset.StretchTop, new Vector2(0f, -40f), new Vector2(-80f, 150f));
         top.Pivot = new Vector2(0.5f, 1f);
-        var gear = w.IconButton("Settings Button", top, UIStyle.Secondary, UIAnchorPreset.Left, new Vector2(75f, 0f), 130f, settings.OpenSettingsPanel);
+        var gear = w.IconButton("Settings Button", top, UIStyle.Secondary, UIAnchorPreset.Left, new Vector2(10f, 0f), 130f, settings.OpenSettingsPanel);
         w.Icon("Gear", gear.RectTransform, Gear(), Color.White, Vector2.Zero, new Vector2(78f));
         var gift = BuildGiftBar(w, top, menu);
 
-        var best = w.Text("Best Score", root, ScriptTerms.BestScore, 54f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -230f), new Vector2(900f, 80f),
+        var best = w.Text("Best Score", root, ScriptTerms.BestScore, 54f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -205f), new Vector2(900f, 80f),
             bold: true);
         best.SetParameter(ScriptParameters.Score, "0");
         best.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.35f);
@@ -32,17 +32,14 @@ internal static class MainMenuBuilder
         var logo = BuildLogo(w, root);
         var summary = GameOverPanelBuilder.Build(w, root);
 
-        var buttons = w.Element("Buttons", root, UIAnchorPreset.Bottom, new Vector2(0f, 250f), new Vector2(1000f, 480f));
-        buttons.Pivot = new Vector2(0.5f, 0f);
-        var play = w.Button("Play Button", buttons, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.Top, new Vector2(0f, -10f), new Vector2(640f, 190f),
+        // Play sits between the title and the balloon; the other modes sit under the balloon, above the bottom bar.
+        var buttons = w.Element("Buttons", root, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        var play = w.Button("Play Button", buttons, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.Top, new Vector2(0f, -790f), new Vector2(620f, 180f),
             menu.OnArcadeStartClick, fontSize: 92f);
-        play.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        var challenge = w.Button("Challenges Button", buttons, ScriptTerms.Challenges, UIStyle.Secondary, UIAnchorPreset.Bottom, new Vector2(-245f, 30f),
+        var challenge = w.Button("Challenges Button", buttons, ScriptTerms.Challenges, UIStyle.Secondary, UIAnchorPreset.Bottom, new Vector2(-245f, 250f),
             new Vector2(470f, 140f), menu.OnChallengeRoadClick, fontSize: 52f);
-        challenge.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        var premium = w.Button("Special Missions Button", buttons, ScriptTerms.SpecialMissions, UIStyle.Space, UIAnchorPreset.Bottom, new Vector2(245f, 30f),
+        var premium = w.Button("Special Missions Button", buttons, ScriptTerms.SpecialMissions, UIStyle.Space, UIAnchorPreset.Bottom, new Vector2(245f, 250f),
             new Vector2(470f, 140f), menu.OnPremiumClick, fontSize: 52f);
-        premium.RectTransform.Pivot = new Vector2(0.5f, 0f);
         // The challenge start of a won level lives on the end-of-run overlay; the menu keeps it hidden.
         var startChallenge = w.Button("Start Challenge Button", buttons, ScriptTerms.Start, UIStyle.Success, UIAnchorPreset.Center, Vector2.Zero,
             new Vector2(400f, 120f), menu.OnChallengeStartClick);
@@ -72,7 +69,7 @@ internal static class MainMenuBuilder
 
     private static RectTransform BuildLogo(Widgets w, RectTransform root)
     {
-        var logo = w.Element("Logo", root, UIAnchorPreset.Top, new Vector2(0f, -520f), new Vector2(1000f, 420f));
+        var logo = w.Element("Logo", root, UIAnchorPreset.Top, new Vector2(0f, -300f), new Vector2(1000f, 420f));
         var title = w.Text("Title", logo, null, 230f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -40f), new Vector2(1000f, 260f), bold: true);
         title.Text = "SKYLO";
         title.Gradient = UIGradient.Vertical;
@@ -99,12 +96,12 @@ internal static class MainMenuBuilder
         punch.OnAnimatedClick += menu.OnGiftClick;
 
         var box = w.Icon("Gift Box", bar, Sprite.RoundedRectangle(0.18f).WithGradient(Color.FromHex("#FF6A88"), Color.FromHex("#FF9A8B")), Color.White,
-            new Vector2(70f, 0f), new Vector2(84f), UIAnchorPreset.Left);
+            new Vector2(36f, 0f), new Vector2(84f), UIAnchorPreset.Left);
         w.Image("Ribbon", box.RectTransform, UIStyle.Gold, UIAnchorPreset.StretchCenter, Vector2.Zero, new Vector2(16f, 0f));
-        var caption = w.Text("Caption", bar, ScriptTerms.GiftProgress, 34f, UIStyle.SoftInk, UIAnchorPreset.Left, new Vector2(330f, 26f),
-            new Vector2(350f, 46f), bold: true, align: UIHorizontalAlignment.Left);
+        var caption = w.Text("Caption", bar, ScriptTerms.GiftProgress, 34f, UIStyle.SoftInk, UIAnchorPreset.Left, new Vector2(150f, 24f),
+            new Vector2(330f, 46f), bold: true, align: UIHorizontalAlignment.Left);
         _ = caption;
-        var track = w.Image("Track", bar, Color.FromHex("#DCE6F5"), UIAnchorPreset.Left, new Vector2(330f, -22f), new Vector2(350f, 30f));
+        var track = w.Image("Track", bar, Color.FromHex("#DCE6F5"), UIAnchorPreset.Left, new Vector2(150f, -22f), new Vector2(230f, 28f));
         track.Shape = UIShapeKind.RoundedRect;
         track.CornerRadius = 15f;
         var fill = w.Image("Fill", track.RectTransform, UIStyle.SwitchOn, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
@@ -113,10 +110,10 @@ internal static class MainMenuBuilder
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill.RectTransform;
-        var count = w.Text("Count", bar, null, 30f, UIStyle.Ink, UIAnchorPreset.Right, new Vector2(-40f, -22f), new Vector2(110f, 40f), bold: true,
+        var count = w.Text("Count", bar, null, 30f, UIStyle.Ink, UIAnchorPreset.Right, new Vector2(-28f, -22f), new Vector2(100f, 40f), bold: true,
             align: UIHorizontalAlignment.Right);
         // Shown instead of the bar's count while nothing is earned yet.
-        var zero = w.Text("Zero", bar, null, 30f, UIStyle.SoftInk, UIAnchorPreset.Right, new Vector2(-40f, -22f), new Vector2(110f, 40f),
+        var zero = w.Text("Zero", bar, null, 30f, UIStyle.SoftInk, UIAnchorPreset.Right, new Vector2(-28f, -22f), new Vector2(100f, 40f),
             align: UIHorizontalAlignment.Right);
         zero.Text = "—";
         zero.GameObject.SetActive(false);
@@ -128,8 +125,8 @@ internal static class MainMenuBuilder
 
     private static RectTransform BuildBottomBar(Widgets w, RectTransform root, MainMenu menu, out GameObject league)
     {
-        var bar = w.Card("Bottom Panel", root, UIAnchorPreset.Bottom, new Vector2(0f, 40f), new Vector2(980f, 170f), new Color(1f, 1f, 1f, 0.92f),
-            radius: 60f);
+        var bar = w.Card("Bottom Panel", root, UIAnchorPreset.Bottom, new Vector2(0f, 40f), new Vector2(980f, 170f), Color.FromHex("#2B3A67"),
+            Color.FromHex("#1E2A4D"), radius: 60f);
         bar.Pivot = new Vector2(0.5f, 0f);
         var shop = Category(w, bar, "Shop", ScriptTerms.Shop, -320f, ShopIcon(), menu.OnShopClick);
         var home = Category(w, bar, "Home", ScriptTerms.Home, 0f, HomeIcon(), () => { });

@@ -52,7 +52,7 @@ internal static class ModalScreensBuilder
 
     public static PremiumLevelsScreen BuildPremium(Widgets w, RectTransform canvas, SimplePopUp popUp)
     {
-        var (layer, column) = Modal(w, canvas, "Premium Levels Screen", 0.55f);
+        var (layer, column) = Modal(w, canvas, "Premium Levels Screen", 0.92f);
         var screen = layer.GameObject.AddComponent<PremiumLevelsScreen>();
         var title = w.Text("Title", column, ScriptTerms.SpecialMissions, 96f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -170f), new Vector2(960f, 130f),
             bold: true);
@@ -76,33 +76,28 @@ internal static class ModalScreensBuilder
     {
         var card = w.Card(name, column, UIAnchorPreset.Center, new Vector2(0f, y), new Vector2(960f, 520f), face.Top, face.Bottom);
         var view = card.GameObject.AddComponent<PremiumLevelCard>();
-        w.Icon("Icon", card, icon, Color.White, new Vector2(190f, 40f), new Vector2(260f), UIAnchorPreset.Left);
-        w.Text("Name", card, term, 88f, Color.White, UIAnchorPreset.TopRight, new Vector2(-300f, -90f), new Vector2(560f, 110f), bold: true);
-        var best = w.Text("Best", card, ScriptTerms.PremiumBest, 50f, Color.White, UIAnchorPreset.TopRight, new Vector2(-300f, -200f), new Vector2(560f, 70f));
-        var attempts = w.Text("Attempts", card, ScriptTerms.PremiumAttempts, 50f, Color.White, UIAnchorPreset.TopRight, new Vector2(-300f, -275f),
-            new Vector2(560f, 70f));
+        w.Icon("Icon", card, icon, Color.White, new Vector2(50f, 40f), new Vector2(230f), UIAnchorPreset.Left);
+        w.Text("Name", card, term, 88f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -50f), new Vector2(580f, 110f), bold: true,
+            align: UIHorizontalAlignment.Left);
+        var best = w.Text("Best", card, ScriptTerms.PremiumBest, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -175f), new Vector2(580f, 66f),
+            align: UIHorizontalAlignment.Left);
+        var attempts = w.Text("Attempts", card, ScriptTerms.PremiumAttempts, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -245f),
+            new Vector2(580f, 66f), align: UIHorizontalAlignment.Left);
         best.SetParameter(ScriptParameters.Score, "0");
         attempts.SetParameter(ScriptParameters.Attempt, "0");
         PremiumLevelCard? self = null;
-        var play = w.Button("Play Button", card, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.BottomRight, new Vector2(-300f, 50f), new Vector2(420f, 130f),
+        var play = w.Button("Play Button", card, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.BottomRight, new Vector2(-40f, 44f), new Vector2(380f, 130f),
             () => screen.OnPlayClick(self!));
-        play.RectTransform.Pivot = new Vector2(0.5f, 0f);
         self = view;
 
-        // The lock covers the card's face (not its play button, which then explains the lock).
-        var badge = w.Element("Lock Badge", card, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
-        var shade = badge.GameObject.AddComponent<Image>();
-        shade.Shape = UIShapeKind.RoundedRect;
-        shade.CornerRadius = UIStyle.CornerRadius;
-        shade.Color = new Color(0.05f, 0.08f, 0.18f, 0.45f);
-        shade.RaycastTarget = false;
-        var lockIcon = w.Icon("Lock", badge, Sprite.RoundedRectangle(0.2f).WithGradient(Color.FromHex("#9AA6BF"), Color.White), Color.White,
-            new Vector2(60f, -60f), new Vector2(80f), UIAnchorPreset.TopLeft);
-        w.Image("Shackle", lockIcon.RectTransform, Color.White, UIAnchorPreset.Top, new Vector2(0f, 28f), new Vector2(48f)).Shape = UIShapeKind.Ring;
-        var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 40f, Color.White, UIAnchorPreset.BottomLeft, new Vector2(230f, 115f),
-            new Vector2(400f, 110f), bold: true);
+        // Locked: a padlock in the corner and what opens the mode where the play button's neighbour would be.
+        var badge = w.Element("Lock Badge", card, UIAnchorPreset.TopRight, new Vector2(-40f, -40f), new Vector2(90f));
+        var lockIcon = w.Icon("Lock", badge, Sprite.RoundedRectangle(0.2f).WithGradient(Color.FromHex("#C9D2E3"), Color.White), Color.White,
+            new Vector2(0f, -14f), new Vector2(76f, 62f));
+        w.Image("Shackle", lockIcon.RectTransform, Color.White, UIAnchorPreset.Top, new Vector2(0f, 30f), new Vector2(50f)).Shape = UIShapeKind.Ring;
+        var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 40f, Color.White, UIAnchorPreset.BottomLeft, new Vector2(40f, 44f),
+            new Vector2(480f, 130f), bold: true, align: UIHorizontalAlignment.Left);
         lockText.SetParameter(ScriptParameters.Attempt, required.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        play.Transform.SetAsLastSibling();
 
         view._mode = mode;
         view._requiredAttempts = required;
@@ -118,15 +113,16 @@ internal static class ModalScreensBuilder
     {
         var (layer, column) = Modal(w, canvas, "Settings", 0.55f);
         var settings = canvas.GameObject.AddComponent<SettingsPanel>();
-        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, 1000f), UIStyle.Card, UIStyle.CardTint);
-        w.Text("Title", card, ScriptTerms.Settings, 84f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -90f), new Vector2(800f, 110f), bold: true);
-        var (music, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, 190f, settings.OnSoundButtonClick);
-        var (vibration, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, 40f, settings.OnVibrationButtonClick);
-        var privacy = w.Button("Privacy Button", card, ScriptTerms.Privacy, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -110f), new Vector2(700f, 110f),
+        // Sized for the desktop, where the consent and privacy rows are hidden.
+        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, 720f), UIStyle.Card, UIStyle.CardTint);
+        w.Text("Title", card, ScriptTerms.Settings, 84f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -50f), new Vector2(800f, 110f), bold: true);
+        var (music, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, 90f, settings.OnSoundButtonClick);
+        var (vibration, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, -50f, settings.OnVibrationButtonClick);
+        var privacy = w.Button("Privacy Button", card, ScriptTerms.Privacy, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -150f), new Vector2(700f, 110f),
             () => { }, fontSize: 46f);
-        var consent = w.Button("Consent Button", card, ScriptTerms.CmpButton, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -240f), new Vector2(700f, 110f),
+        var consent = w.Button("Consent Button", card, ScriptTerms.CmpButton, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -270f), new Vector2(700f, 110f),
             () => { }, fontSize: 46f);
-        var close = w.Button("Close Button", card, ScriptTerms.Close, UIStyle.Primary, UIAnchorPreset.Bottom, new Vector2(0f, 70f), new Vector2(500f, 140f),
+        var close = w.Button("Close Button", card, ScriptTerms.Close, UIStyle.Primary, UIAnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(500f, 140f),
             settings.CloseSettingsPanel);
         close.RectTransform.Pivot = new Vector2(0.5f, 0f);
         settings._settingsContent = layer.GameObject;
@@ -149,11 +145,11 @@ internal static class ModalScreensBuilder
         var pause = layer.GameObject.AddComponent<PausePanel>();
         var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, 980f), UIStyle.Card, UIStyle.CardTint);
         w.Text("Title", card, ScriptTerms.Paused, 96f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -100f), new Vector2(800f, 120f), bold: true);
-        var resume = w.Button("Resume Button", card, ScriptTerms.Resume, UIStyle.Success, UIAnchorPreset.Top, new Vector2(0f, -300f), new Vector2(640f, 170f),
+        var resume = w.Button("Resume Button", card, ScriptTerms.Resume, UIStyle.Success, UIAnchorPreset.Top, new Vector2(0f, -240f), new Vector2(640f, 170f),
             pause.Disable, fontSize: 76f);
-        var (_, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, -60f, pause.OnSoundButtonClick);
-        var (_, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, -210f, pause.OnVibrationButtonClick);
-        var home = w.Button("Home Button", card, ScriptTerms.Home, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(0f, 70f), new Vector2(500f, 140f),
+        var (_, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, -10f, pause.OnSoundButtonClick);
+        var (_, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, -150f, pause.OnVibrationButtonClick);
+        var home = w.Button("Home Button", card, ScriptTerms.Home, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(0f, 56f), new Vector2(500f, 140f),
             pause.OnHomeClick);
         home.RectTransform.Pivot = new Vector2(0.5f, 0f);
         pause._soundOn = musicOn;
@@ -168,9 +164,9 @@ internal static class ModalScreensBuilder
     private static (Button Button, GameObject On, GameObject Off) Row(Widgets w, RectTransform card, string name, string term, float y, Action onClick)
     {
         var row = w.Element(name + " Row", card, UIAnchorPreset.Center, new Vector2(0f, y), new Vector2(760f, 120f));
-        w.Text("Label", row, term, 56f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(250f, 0f), new Vector2(500f, 90f), bold: true,
+        w.Text("Label", row, term, 56f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(0f, 0f), new Vector2(520f, 90f), bold: true,
             align: UIHorizontalAlignment.Left);
-        return w.Switch("Switch", row, UIAnchorPreset.Right, new Vector2(-95f, 0f), onClick);
+        return w.Switch("Switch", row, UIAnchorPreset.Right, Vector2.Zero, onClick);
     }
 
     public static EndGamePanel BuildEndGame(Widgets w, RectTransform canvas)

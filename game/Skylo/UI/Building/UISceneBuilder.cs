@@ -42,8 +42,8 @@ public static class UISceneBuilder
 
         // Later screens draw over earlier ones: notices over everything, then the flash and the fade.
         settings._settingsContent!.Transform.SetAsLastSibling();
-        comingSoon.Transform.Parent!.SetAsLastSibling();
-        lockedPopUp.Transform.Parent!.SetAsLastSibling();
+        comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
+        lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
@@ -78,7 +78,7 @@ public static class UISceneBuilder
         w.Image("Bar L", pause.RectTransform, Color.White, UIAnchorPreset.Center, new Vector2(-18f, 0f), new Vector2(20f, 60f)).Shape = UIShapeKind.RoundedRect;
         w.Image("Bar R", pause.RectTransform, Color.White, UIAnchorPreset.Center, new Vector2(18f, 0f), new Vector2(20f, 60f)).Shape = UIShapeKind.RoundedRect;
         pauseButton = pause.GameObject.GetComponent<UniversalButtonAnimation>()!;
-        var text = w.Text("Protect Balloon Text", layer, ScriptTerms.ProtectTheBalloon, 72f, Color.White, UIAnchorPreset.Bottom, new Vector2(0f, 260f),
+        var text = w.Text("Protect Balloon Text", layer, ScriptTerms.ProtectTheBalloon, 72f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -300f),
             new Vector2(960f, 110f), bold: true);
         text.SetSoftShadow(new Color(0f, 0.15f, 0.3f, 0.5f), new Vector2(0f, -6f), 8f);
         text.GameObject.SetActive(false);

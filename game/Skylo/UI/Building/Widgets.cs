@@ -74,22 +74,24 @@ public sealed class Widgets(Scene scene)
     {
         var r = radius ?? Math.Min(UIStyle.CornerRadius, size.Y / 2f);
         var root = Element(name, parent, preset, position, size);
-        var shadow = Fill("Shadow", root).GameObject.AddComponent<SoftShadow>();
+        // The shadow sits on the root so the face, a child, draws over it.
+        var shadow = root.GameObject.AddComponent<SoftShadow>();
         shadow.Size = 26f;
         shadow.CornerRadius = r;
         shadow.Offset = new Vector2(0f, -8f);
         shadow.Color = UIStyle.Shadow;
-        var image = root.GameObject.AddComponent<Image>();
+        var image = Fill("Face", root).GameObject.AddComponent<Image>();
         image.Shape = UIShapeKind.RoundedRect;
         image.CornerRadius = r;
         image.Color = face.Top;
         image.Color2 = face.Bottom;
         image.Gradient = UIGradient.Vertical;
-        var shine = Image("Shine", root, new Color(1f, 1f, 1f, 0.18f), UIAnchorPreset.StretchTop, new Vector2(0f, -8f), new Vector2(-2f * r, size.Y * 0.32f));
+        var shine = Image("Shine", image.RectTransform, new Color(1f, 1f, 1f, 0.18f), UIAnchorPreset.StretchTop, new Vector2(0f, -8f),
+            new Vector2(-2f * r, size.Y * 0.32f));
         shine.Shape = UIShapeKind.RoundedRect;
         shine.CornerRadius = size.Y * 0.16f;
-        shine.RectTransform.Pivot = new Vector2(0.5f, 1f);
         var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
         button.PressedScale = 0.95f;
         if (term is not null)
         {
