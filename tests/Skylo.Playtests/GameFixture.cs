@@ -7,7 +7,6 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
-using Skylo.Stages;
 using Skylo.UI;
 
 namespace Skylo.Playtests;
@@ -20,7 +19,8 @@ internal sealed class GameFixture
 {
     public const float FrameTime = 1f / 60f;
 
-    private static readonly Lazy<(string Root, StagesProvider Stages)> Content = new(() =>
+    // The stage files are read once; each game builds its own templates from them, as templates belong to their host.
+    private static readonly Lazy<(string Root, List<(string Name, string Text)> StageFiles)> Content = new(() =>
     {
         var root = ContentResources.FindContentRoot() ?? throw new DirectoryNotFoundException("The content folder was not found.");
         var resources = new ContentResources(root, Logger.Null);
@@ -28,8 +28,7 @@ internal sealed class GameFixture
             .Where(n => n.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
             .Select(n => (n, resources.TryLoadText(n, out var text) ? text : ""))
             .ToList();
-        var loader = new StageTemplateLoader(StageComponentRegistry.CreateDefault(), Logger.Null);
-        return (root, StagesProvider.FromFiles(files, loader, Logger.Null));
+        return (root, files);
     });
 
     public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en")
@@ -49,7 +48,7 @@ internal sealed class GameFixture
             Store = Store,
             Resources = resources,
             Surface = dispatcher.Surface,
-            Stages = Content.Value.Stages,
+            StageFiles = Content.Value.StageFiles,
             Seed = 7,
         });
         Game.Start();
@@ -88,17 +87,25 @@ internal sealed class GameFixture
     /// <summary>A tap at a screen point: press for two frames, then lift.</summary>
     public void Tap(Vector2 at)
     {
+        if (Host.Input.PointerDown)
+        {
+            // A finger still on the course lifts before it taps.
+            Host.Input.SetPointer(Host.Input.PointerPosition, false);
+            Frames(1);
+        }
         Host.Input.SetPointer(at, true);
         Frames(2);
         Host.Input.SetPointer(at, false);
         Frames(1);
     }
 
-    /// <summary>Taps a button where it is drawn, then waits out its press punch.</summary>
+    /// <summary>Waits for the screen's slide-in to settle, taps a button where it is drawn, then waits out its press punch.</summary>
     public void Tap(Button button)
     {
+        Frames(30);
         Assert.True(button.IsActiveAndEnabled, $"'{button.Name}' is not shown.");
-        Tap(button.RectTransform.GetScreenPivot());
+        var r = button.RectTransform.GetScreenRect();
+        Tap(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         Frames(10);
     }
 
