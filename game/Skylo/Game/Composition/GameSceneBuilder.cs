@@ -34,6 +34,10 @@ public static class GameSceneBuilder
         camGo.Tag = "MainCamera";
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
+        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
+        // instead, so the balloon and the menu around it stay whole.
+        cam.MatchWidth = ViewWidth;
+        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
         cam.ClearColor = SkyTop;
         camera._mainCamera = cam;
 
