@@ -35,7 +35,11 @@ public static partial class CommandLine
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
         """;
 
-    /// <summary>The options, or null and a message saying what is wrong.</summary>
+    /// <summary>
+    /// The options, or null and a message saying what is wrong. Paths are checked before anything runs: the
+    /// <c>--data-dir</c> folder is created when missing and must be writable, and the <c>--screenshot</c>
+    /// file's folder must exist and be writable.
+    /// </summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
@@ -165,7 +169,33 @@ public static partial class CommandLine
             return Fail("Give either --frames or --seconds, not both.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
             o = o with { Frames = 60 };
+        if (o.DataDirectory is { } data && !DataFolder.TryPrepare(data, out var dataError))
+            return Fail($"--data-dir: {dataError}", out error);
+        if (o.ScreenshotPath is { } shotPath && !CanWriteFile(shotPath, out var shotError))
+            return Fail($"--screenshot: '{shotPath}' cannot be written: {shotError}.", out error);
         return o;
+    }
+
+    private static bool CanWriteFile(string path, out string reason)
+    {
+        reason = "";
+        string folder;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            folder = Path.GetDirectoryName(full) ?? full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        if (!Directory.Exists(folder))
+        {
+            reason = $"the folder '{folder}' does not exist";
+            return false;
+        }
+        return DataFolder.CanWriteIn(folder, out reason);
     }
 
     private static DesktopOptions? Fail(string message, out string? error)

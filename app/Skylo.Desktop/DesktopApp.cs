@@ -7,6 +7,7 @@ using Skylo.Engine.Hosting;
 using Skylo.Engine.Input;
 using Skylo.Engine.Localisation;
 using Skylo.Engine.Logging;
+using Skylo.Engine.Platform;
 using Skylo.Engine.Raylib;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Resources;
@@ -145,6 +146,7 @@ public static class DesktopApp
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
+        host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Input.ScreenWidth = RaylibWindow.RenderWidth;
         host.Input.ScreenHeight = RaylibWindow.RenderHeight;
         if (game is null)
@@ -161,16 +163,16 @@ public static class DesktopApp
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
-            // Screenshot runs use a fixed step so the picture is the same on every machine.
             // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
+            // Screenshot runs use a fixed step so the picture is the same on every machine.
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
             game?.Driver.Tick();
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
-                exit = CommandLine.UsageExitCode;
+                exit = game.Driver.ExitCode;
                 done = true;
                 continue;
             }

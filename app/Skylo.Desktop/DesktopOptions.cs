@@ -33,6 +33,9 @@ public sealed record DesktopOptions
 
     public bool Editor { get; init; }
 
+    /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>
+    public int? SimulateArcade { get; init; }
+
     /// <summary>Opens the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 
@@ -41,9 +44,6 @@ public sealed record DesktopOptions
 
     /// <summary>Starts this level of <see cref="Mode"/>.</summary>
     public string? Level { get; init; }
-
-    /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>
-    public int? SimulateArcade { get; init; }
 
     public string? EditorStage { get; init; }
 }

@@ -11,6 +11,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_showcase_run_needs_no_display_and_prints_one_summary_line_per_run()
+    {
+        var (code, lines, stderr) = Run("--showcase", "--headless", "--autoplay", "--runs", "2", "--seconds", "3");
+
+        Assert.Equal(0, code);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("run 1: 180 frames, 3.0 s simulated", lines[0]);
+        Assert.Contains("drags", lines[1]);
+        Assert.DoesNotContain("Error", stderr);
+    }
+
+    [Fact]
     public void A_headless_autoplay_run_goes_through_the_menu_and_prints_one_summary_line_per_run()
     {
         var (code, lines, stderr) = Run("--headless", "--autoplay", "--runs", "2", "--seconds", "3");

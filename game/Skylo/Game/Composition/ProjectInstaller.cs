@@ -15,11 +15,11 @@ public sealed class ProjectInstaller(SaveLoadManager saveLoad, SaveManager saveM
         bindings.Bind<SceneController>().FromNewObject(nameof(SceneController)).AsSelf();
         bindings.Bind<SaveLoadManager>().FromInstance(saveLoad).AsSelf();
         bindings.Bind<SaveManager>().FromInstance(saveManager).AsSelf();
+        bindings.Bind<SaveOnPauseAndQuit>().FromNewObject(nameof(SaveOnPauseAndQuit)).AsSelf();
         bindings.Bind<VorneRemoteConfigManager>().FromInstance(remoteConfig).AsSelf();
         bindings.Bind<Random>().FromInstance(random).AsSelf();
         bindings.Bind<TimeProvider>().FromInstance(clock).AsSelf();
         bindings.Bind<GameEnvironment>().FromInstance(environment).AsSelf();
-        // The pointer presses the UI leaves to the game: the protector listens to them.
         if (environment.Surface is { } surface)
             bindings.Bind<GameInputSurface>().FromInstance(surface).AsSelf();
     }
