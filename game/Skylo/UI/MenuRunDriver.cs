@@ -51,6 +51,9 @@ public sealed class MenuRunDriver : IRunDriver
 
     public string? Error { get; private set; }
 
+    /// <summary>1: a game without its menu cannot be played from it.</summary>
+    public int ExitCode => 1;
+
     public IReadOnlyList<RunSummary> Results => _results;
 
     private double Now => _host.Time.ExactUnscaledTime;

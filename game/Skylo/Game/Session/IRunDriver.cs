@@ -9,6 +9,9 @@ public interface IRunDriver
     /// <summary>Set when the runs cannot be played: what is wrong.</summary>
     string? Error { get; }
 
+    /// <summary>The process exit code <see cref="Error"/> calls for.</summary>
+    int ExitCode { get; }
+
     IReadOnlyList<RunSummary> Results { get; }
 
     void Tick();
