@@ -138,6 +138,24 @@ public sealed class PanelsTests
     }
 
     [Fact]
+    public void The_end_of_a_run_cannot_be_paused()
+    {
+        var game = MainMenuTests.Returning();
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        game.HitBalloon();
+        Assert.True(game.Until(() => game.UI.IsEndOfRunRunning, 30));
+
+        game.Host.Input.PressKey(Skylo.Engine.Input.Key.Escape);
+        game.Frames(1);
+        game.UI.OnPauseClick();
+
+        Assert.False(game.Get<PausePanel>().IsOpen);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        Assert.True(game.Until(() => game.Menu.IsShown, 300));
+    }
+
+    [Fact]
     public void Home_from_the_pause_panel_leaves_the_run_for_the_menu_with_time_running()
     {
         var game = MainMenuTests.Returning();

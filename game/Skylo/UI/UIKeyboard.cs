@@ -1,4 +1,3 @@
-using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Input;
 using Skylo.Engine.UI;
@@ -18,10 +17,6 @@ public sealed class UIKeyboard : Component
     internal EndGamePanel? _endGame;
     internal MainMenu? _mainMenu;
     internal UIManager? _uiManager;
-
-    private ILevelController? _levelController;
-
-    public void Construct(ILevelController? levelController = null) => _levelController = levelController;
 
     protected override void Update()
     {
@@ -70,10 +65,10 @@ public sealed class UIKeyboard : Component
                 Press(_premium.Cards[0].PlayButton, () => _premium.OnPlayClick(_premium.Cards[0]));
             return;
         }
-        if (_uiManager is { IsInGame: true, IsEndOfRunRunning: false })
+        if (_uiManager is { IsInGame: true })
         {
-            if ((back || pauseKey) && _levelController is { IsRunning: true })
-                _pause?.Enable();
+            if (back || pauseKey)
+                _uiManager.OnPauseClick();
             return;
         }
         if (_mainMenu is { IsShown: true } && confirm)

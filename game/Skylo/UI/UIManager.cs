@@ -39,6 +39,7 @@ public sealed class UIManager : Component, IGameScreens
     internal ILeaderboardUIController? _leaderboardUIController;
     internal StagesColorsController? _stagesColorsController;
     internal GameObject? _inGameLayer;
+    internal IPausePanel? _pausePanel;
 
     private Tween? _flashTween;
 
@@ -107,11 +108,20 @@ public sealed class UIManager : Component, IGameScreens
         SetInGame(true);
     }
 
+    /// <summary>The in-game pause button: pauses a run in progress, never the end of one.</summary>
+    public void OnPauseClick()
+    {
+        if (IsInGame && !IsEndOfRunRunning && _levelController is { IsRunning: true })
+            _pausePanel?.Enable();
+    }
+
     public void GameOverHandler(bool isWin)
     {
         // Read once here: the final steps hand these on after the session and the level loop have been reset.
         var mode = _gameController?.CurrentGameMode ?? GameMode.Normal;
         IsEndOfRunRunning = true;
+        // The pause button goes with the run; the flash and the continue offer are not a run to pause.
+        _inGameLayer?.SetActive(false);
         if (mode == GameMode.Challenge && isWin)
         {
             OfferContinue(mode, isWin);

@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         camera._mainCamera = cam;
 
         camera._bg = Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
-            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 3f, 40f), -200);
+            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
         camera._handAnim = BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 

@@ -34,7 +34,7 @@ internal static class MainMenuBuilder
 
         // Play sits between the title and the balloon; the other modes sit under the balloon, above the bottom bar.
         var buttons = w.Element("Buttons", root, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
-        var play = w.Button("Play Button", buttons, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.Top, new Vector2(0f, -790f), new Vector2(620f, 180f),
+        var play = w.Button("Play Button", buttons, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.Top, new Vector2(0f, -810f), new Vector2(620f, 180f),
             menu.OnArcadeStartClick, fontSize: 92f);
         var challenge = w.Button("Challenges Button", buttons, ScriptTerms.Challenges, UIStyle.Secondary, UIAnchorPreset.Bottom, new Vector2(-245f, 250f),
             new Vector2(470f, 140f), menu.OnChallengeRoadClick, fontSize: 52f);

@@ -58,7 +58,8 @@ public static class UISceneBuilder
         manager._protectBalloonText = hint;
         manager._flash = flash;
         manager._inGameLayer = inGame;
-        pauseButton.OnAnimatedClick += pause.Enable;
+        manager._pausePanel = pause;
+        pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
         var keyboard = canvasGo.AddComponent<UIKeyboard>();
         keyboard._popUps = [comingSoon, lockedPopUp];
