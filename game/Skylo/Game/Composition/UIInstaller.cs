@@ -1,4 +1,7 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
+using Skylo.Engine.UI;
+using Skylo.UI;
 
 namespace Skylo.Infrastructure;
 
@@ -7,6 +10,13 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive.
+        bindings.Bind<SafeArea>().FromScene().AsSelf();
+        bindings.Bind<GameOverPanel>().FromScene().AsSelf();
+        bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
+        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
+        bindings.Bind<SettingsPanel>().FromScene().AsSelf();
+        bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
+        bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
     }
 }
