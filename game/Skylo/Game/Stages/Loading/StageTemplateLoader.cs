@@ -133,7 +133,8 @@ public sealed class StageTemplateLoader
         text.FontSize = size;
         text.Color = color;
         text.Bold = true;
-        text.SortingOrder = -50;
+        // Above its own background (an old stage's sits at order 10), below the obstacles.
+        text.SortingOrder = stage is OldStage ? 15 : -50;
         switch (stage)
         {
             case Stage s:
