@@ -67,8 +67,17 @@ public sealed class ConfigsParser
         }
     }
 
-    public static string RequiredString(JsonElement level, string key) =>
-        level.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String
-            ? v.GetString()!
-            : throw new FormatException($"a level object has no text \"{key}\"");
+    public static string RequiredString(JsonElement level, string key)
+    {
+        if (!level.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.String)
+            throw new FormatException($"a level object has no text \"{key}\"");
+        try
+        {
+            return v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"the \"{key}\" of a level holds an escaped half of a surrogate pair, which is not a character");
+        }
+    }
 }

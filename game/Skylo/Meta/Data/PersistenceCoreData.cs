@@ -138,11 +138,30 @@ public sealed class PersistenceCoreData
             return null;
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            if (JsonNode.Parse(text) is not JsonObject data)
+                return null;
+            // Objects fill their members on first use, and a member given twice only throws then: fill them all now.
+            Fill(data);
+            return data;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             return null;
+        }
+    }
+
+    private static void Fill(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var member in o)
+                    Fill(member.Value);
+                break;
+            case JsonArray a:
+                foreach (var item in a)
+                    Fill(item);
+                break;
         }
     }
 

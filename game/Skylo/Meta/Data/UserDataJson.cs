@@ -47,6 +47,7 @@ public static class UserDataJson
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(ShapeRecordMembers);
         var options = new JsonSerializerOptions { TypeInfoResolver = resolver };
+        options.Converters.Add(new FloatInRangeConverter());
         options.Converters.Add(new NullAsDefaultConverterFactory());
         options.MakeReadOnly();
         return options;
