@@ -58,7 +58,7 @@ public static class SoakCommand
     private static int[] Shares(int runs, int processes)
     {
         processes = Math.Clamp(processes, 1, runs);
-        var first = Math.Min(runs, Math.Max(MemoryProcessRuns, runs / processes));
+        var first = Math.Min(runs, MemoryShare(Math.Max(MemoryProcessRuns, runs / processes)));
         var rest = runs - first;
         var others = Math.Min(processes - 1, rest);
         var shares = new List<int> { first };
@@ -66,6 +66,9 @@ public static class SoakCommand
             shares.Add(rest / others + (i < rest % others ? 1 : 0));
         return [.. shares];
     }
+
+    /// <summary>The smallest count from <paramref name="atLeast"/> whose last block has the mode of run 50 (50 more than a multiple of 100).</summary>
+    private static int MemoryShare(int atLeast) => atLeast + ((SoakWorker.MemoryRun - atLeast) % 100 + 100) % 100;
 
     private static string MemoryChange(long at50, long end) =>
         at50 <= 0 ? "n/a" : string.Create(CultureInfo.InvariantCulture, $"{(end - at50) * 100.0 / at50:+0.0;-0.0}%");
