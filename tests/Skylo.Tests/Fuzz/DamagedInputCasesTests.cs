@@ -2,6 +2,7 @@ using Skylo.Configs.Levels;
 using Skylo.Data;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
+using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
 using Skylo.Tests.Meta.Data;
@@ -92,6 +93,15 @@ public sealed class DamagedInputCasesTests
         Assert.Equal(0, legacy.GetInt(PlayerDataController.PlayerDataBlock, "attempt_count"));
         Assert.Equal(LogLevel.Error, Assert.Single(sink.Entries).Level);
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_palette_asset_with_half_a_surrogate_pair_leaves_the_authored_colours()
+    {
+        var sink = new CapturingLogSink();
+        var config = PalettesConfigLoader.Parse("""{"arcade":[{"name":"\ud800","palettes":[]}]}""", new Logger(sink));
+        Assert.NotNull(config);
+        Assert.Contains("not valid JSON", Assert.Single(sink.Entries).Message);
     }
 
     [Fact]

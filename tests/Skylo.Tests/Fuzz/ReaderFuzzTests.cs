@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
+using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
 using Skylo.Tests.Meta.Data;
@@ -28,7 +29,7 @@ public sealed class ReaderFuzzTests
 
     public static TheoryData<string> Readers => new()
     {
-        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations",
+        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes",
     };
 
     [Theory]
@@ -61,6 +62,10 @@ public sealed class ReaderFuzzTests
                 break;
             case "translations":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("localisation", "translations.csv"))], Cases / 2, Seed, CheckTranslations);
+                break;
+            case "palettes":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("palettes", "palettes.json"))], Cases, Seed,
+                    text => Assert.NotNull(PalettesConfigLoader.Parse(text, Logger.Null)));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
