@@ -172,7 +172,7 @@ public static class DesktopApp
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
-                exit = CommandLine.UsageExitCode;
+                exit = game.Driver.ExitCode;
                 done = true;
                 continue;
             }

@@ -62,6 +62,11 @@ public sealed class CommandLineTests
     [InlineData("--frames", "1", "--frames", "2")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--runs", "2")]
+    [InlineData("--mode", "arcade")]
+    [InlineData("--mode")]
+    [InlineData("--level", "level_challenge_01")]
+    [InlineData("--showcase", "--mode", "normal")]
+    [InlineData("--showcase=yes")]
     [InlineData("--headless", "--frames", "10", "--seconds", "1")]
     [InlineData("--headless=yes")]
     public void Wrong_arguments_are_refused_with_a_message(params string[] args)
@@ -81,7 +86,7 @@ public sealed class CommandLineTests
 
         var (helpCode, help, _) = RunMain("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--editor" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--mode", "--level", "--showcase", "--editor" })
             Assert.Contains(option, help);
     }
 

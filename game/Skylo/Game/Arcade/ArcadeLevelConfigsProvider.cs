@@ -17,20 +17,25 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
     private readonly SaveManager _saveManager;
     private readonly VorneRemoteConfigManager _remoteConfig;
     private readonly ArcadeLevelsConfigReader _reader;
+    private readonly Func<string, BaseStage?> _resolveStage;
     private readonly Logger _log;
 
     public ArcadeLevelConfigsProvider(SaveManager saveManager, VorneRemoteConfigManager remoteConfig, IStagesProvider stagesProvider, Logger log)
     {
         _saveManager = saveManager;
         _remoteConfig = remoteConfig;
-        _reader = new ArcadeLevelsConfigReader(stagesProvider.GetStageObject, log);
+        _resolveStage = stagesProvider.GetStageObject;
+        _reader = new ArcadeLevelsConfigReader(_resolveStage, log);
         _log = log;
     }
 
     /// <summary>The stored pool, in text order.</summary>
     public List<ArcadeLevelConfig> SavedArcadeLevelConfigs => _saveManager.UserData.ArcadeLevelConfigs ??= [];
 
-    /// <summary>Replaces the stored pool with the parsed text, each level at its starting progress; an unreadable text keeps the previous pool.</summary>
+    /// <summary>
+    /// Replaces the stored pool with the parsed text, each level at its starting progress. An unreadable text
+    /// keeps the previous pool, whose stages are looked up again by id: the stored record names them only.
+    /// </summary>
     public void LoadRemoteConfigs()
     {
         ArcadeLevelConfig[] levels;
@@ -41,6 +46,7 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
         catch (FormatException e)
         {
             _log.Error($"[ArcadeLevels] {e.Message}. The previous arcade pool ({SavedArcadeLevelConfigs.Count} levels) is kept.");
+            ResolveKeptStages();
             return;
         }
         foreach (var level in levels)
@@ -48,5 +54,14 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
         _saveManager.UserData.ArcadeLevelConfigs = [.. levels];
         if (levels.Length == 0)
             _log.Error($"[ArcadeLevels] \"{RemoteKey}\" holds no level; the arcade mode has nothing to play.");
+    }
+
+    private void ResolveKeptStages()
+    {
+        foreach (var level in SavedArcadeLevelConfigs)
+        {
+            if (level is not null && level.Stages.Length == 0 && level.StagesIds.Length > 0)
+                level.Stages = [.. ArcadeLevelsConfigReader.SplitIds(level.StagesIds).Select(_resolveStage)];
+        }
     }
 }

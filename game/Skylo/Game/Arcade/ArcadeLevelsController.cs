@@ -52,6 +52,8 @@ public sealed class ArcadeLevelsController : IArcadeLevelController, ILoadedInit
         _levelConfigs = _builder.Build(_provider.SavedArcadeLevelConfigs, record.ArcadePlayedCount, record.LevelWinInArcadeCount,
             record.LastSavedLevelId, _random);
         _currentConfigIndex = 0;
+        // A new sequence is a new run, also after one that was cut off without ending.
+        ClearRunCounts();
         if (_levelConfigs.Count == 0)
             _log.Error("[ArcadeLevels] No arcade level is unlocked and unretired; the arcade mode has no level to play.");
     }
@@ -102,7 +104,9 @@ public sealed class ArcadeLevelsController : IArcadeLevelController, ILoadedInit
             level.LevelFinishCount++;
     }
 
-    private void OnGameEndHandler(bool isWin)
+    private void OnGameEndHandler(bool isWin) => ClearRunCounts();
+
+    private void ClearRunCounts()
     {
         _savedProgressStartLevelsIds.Clear();
         _savedProgressFinishLevelsIds.Clear();

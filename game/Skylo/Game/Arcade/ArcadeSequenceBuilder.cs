@@ -56,6 +56,13 @@ public sealed class ArcadeSequenceBuilder
             level.Probability = 0f;
             return;
         }
+        if (float.IsNaN(weight))
+        {
+            // NaN is neither above nor below the range, so no rule replaces it, and it is never drawn.
+            _log.Warning($"{Prefix} Level '{level.Id}' has no weight at progress {level.Progress} (its formula gives NaN); it is not drawn.");
+            level.Probability = weight;
+            return;
+        }
         level.Probability = ArcadeReverseRules.ApplyOutsideRange(weight, level.ProbabilityMinimum, level.ProbabilityMaximum,
             level.ProbabilityCustom, level.ProbabilityReverseRule);
     }

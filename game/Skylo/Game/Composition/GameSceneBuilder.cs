@@ -42,12 +42,11 @@ public static class GameSceneBuilder
         camera._handAnim = BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 
-        var balloon = BuildBalloon(scene, rig.Transform);
+        BuildBalloon(scene, rig.Transform);
         var touchGo = scene.CreateObject("Protector Holder", rig.Transform);
         touchGo.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         var touch = touchGo.AddComponent<TouchController>();
         touch._protectorView = BuildProtector(scene, touchGo.Transform);
-        _ = balloon;
 
         scene.CreateObject("Level Controller").AddComponent<LevelController>();
         scene.CreateObject("Game Controller").AddComponent<GameController>();
@@ -62,7 +61,7 @@ public static class GameSceneBuilder
         ServicePopUpsBuilder.Build(scene);
     }
 
-    private static PlayerController BuildBalloon(Scene scene, Transform rig)
+    private static void BuildBalloon(Scene scene, Transform rig)
     {
         var go = scene.CreateObject("Balloon", rig);
         go.Tag = "PlayerBalloon";
@@ -106,7 +105,6 @@ public static class GameSceneBuilder
         burst.SortingOrder = 22;
         pop.SetActive(false);
         player.pop_anim = pop;
-        return player;
     }
 
     private static GameObject BuildProtector(Scene scene, Transform holder)
@@ -122,9 +120,8 @@ public static class GameSceneBuilder
         collider.Radius = 0.55f;
         var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle(), Vector3.Zero, new Vector2(1.1f, 1.1f), 30);
         rim.Color = Color.FromHex("#FFFFFF");
-        var face = Sprite(scene, "Face", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#3A86FF"), Color.FromHex("#8EC5FF")),
+        Sprite(scene, "Face", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#3A86FF"), Color.FromHex("#8EC5FF")),
             Vector3.Zero, new Vector2(0.9f, 0.9f), 31);
-        _ = face;
         return go;
     }
 

@@ -1,6 +1,7 @@
 using Orvix.Core;
 using Skylo.Data;
 using Skylo.Engine.Composition;
+using Skylo.Engine.UI;
 
 namespace Skylo.Infrastructure;
 
@@ -19,5 +20,7 @@ public sealed class ProjectInstaller(SaveLoadManager saveLoad, SaveManager saveM
         bindings.Bind<Random>().FromInstance(random).AsSelf();
         bindings.Bind<TimeProvider>().FromInstance(clock).AsSelf();
         bindings.Bind<GameEnvironment>().FromInstance(environment).AsSelf();
+        if (environment.Surface is { } surface)
+            bindings.Bind<GameInputSurface>().FromInstance(surface).AsSelf();
     }
 }

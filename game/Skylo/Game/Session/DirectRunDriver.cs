@@ -48,6 +48,9 @@ public sealed class DirectRunDriver
     /// <summary>Set when the mode or level cannot be played: what is wrong and the valid choices.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The process exit code <see cref="Error"/> calls for: 2 for a refused choice, 1 for missing content.</summary>
+    public int ExitCode { get; private set; } = 2;
+
     public IReadOnlyList<RunSummary> Results => _results;
 
     private readonly List<RunSummary> _results = [];
@@ -118,7 +121,13 @@ public sealed class DirectRunDriver
         _levelController!.OnGameEnd += OnGameEnd;
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
-        _gameController.StartMode(_mode);
+        if (_gameController.StartMode(_mode))
+            return;
+        _levelController.OnGameEnd -= OnGameEnd;
+        _gameController.OnRunHandedOver -= OnHandedOver;
+        Error = $"{_mode} mode has nothing to play; see the log above.";
+        ExitCode = 1;
+        IsDone = true;
     }
 
     private void Finish(RunSummary summary)

@@ -1,20 +1,29 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Skylo.Engine.IO;
 using Skylo.Engine.Logging;
+using Skylo.Engine.Storage;
 
 namespace Skylo.Data;
 
 /// <summary>
 /// Read-only view of the legacy save file "savefile.json": a JSON object of data blocks, stored either plain
 /// or Base64 of the text XOR-ed with the legacy key. A file that cannot be read in either form is logged and
-/// left on disk.
+/// left on disk. Only a regular file is read, and no larger than the store it moves into, so a pipe or a
+/// device at the path cannot hang or exhaust the start.
 /// </summary>
 public sealed class PersistenceCoreData
 {
     public const string FileName = "savefile.json";
 
+    /// <summary>The largest legacy file read.</summary>
+    public const long MaxFileBytes = FileKeyValueStore.MaxFileBytes;
+
     private const string Prefix = "[PersistenceCoreData]";
+
+    // A name given twice would make the data blocks throw when read; such a file is unreadable instead.
+    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
     private readonly string _legacyKey;
     private readonly Logger _log;
@@ -27,7 +36,7 @@ public sealed class PersistenceCoreData
         FilePath = Path.Combine(dataFolder, FileName);
         _legacyKey = legacyKey ?? "";
         _log = log;
-        if (File.Exists(FilePath))
+        if (RegularFile.AnythingAt(FilePath))
             ReadFile();
     }
 
@@ -96,14 +105,12 @@ public sealed class PersistenceCoreData
 
     private void ReadFile()
     {
-        string text;
-        try
+        var status = RegularFile.TryReadText(FilePath, MaxFileBytes, out var text, out var problem);
+        if (status == FileReadStatus.Missing)
+            return;
+        if (status != FileReadStatus.Read)
         {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{Prefix} Cannot open '{FilePath}': {e.Message}");
+            _log.Error($"{Prefix} Cannot open '{FilePath}': {problem}");
             return;
         }
         _data = TryParseObject(text) ?? TryParseObject(Decode(text));
@@ -138,30 +145,11 @@ public sealed class PersistenceCoreData
             return null;
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject data)
-                return null;
-            // Objects fill their members on first use, and a member given twice only throws then: fill them all now.
-            Fill(data);
-            return data;
+            return JsonNode.Parse(text, documentOptions: ParseOptions) as JsonObject;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (JsonException)
         {
             return null;
-        }
-    }
-
-    private static void Fill(JsonNode? node)
-    {
-        switch (node)
-        {
-            case JsonObject o:
-                foreach (var member in o)
-                    Fill(member.Value);
-                break;
-            case JsonArray a:
-                foreach (var item in a)
-                    Fill(item);
-                break;
         }
     }
 

@@ -47,16 +47,29 @@ public static class UserDataJson
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(ShapeRecordMembers);
         var options = new JsonSerializerOptions { TypeInfoResolver = resolver };
-        options.Converters.Add(new FloatInRangeConverter());
         options.Converters.Add(new NullAsDefaultConverterFactory());
         options.MakeReadOnly();
         return options;
+    }
+
+    // An explicit null leaves a member as a missing one would: at the value the type starts with.
+    private static void ReadNullAsMissing(JsonPropertyInfo property)
+    {
+        if (property.PropertyType.IsValueType || property.Set is not { } set)
+            return;
+        property.Set = (target, value) =>
+        {
+            if (value is not null)
+                set(target, value);
+        };
     }
 
     private static void ShapeRecordMembers(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
             return;
+        foreach (var property in info.Properties)
+            ReadNullAsMissing(property);
         if (info.Type == typeof(GeoLocation))
         {
             // The record keeps the SDK's location under lower-case member names.

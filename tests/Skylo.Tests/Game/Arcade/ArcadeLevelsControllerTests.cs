@@ -21,12 +21,15 @@ public sealed class ArcadeLevelsControllerTests
         return new ArcadeLevelsController(provider, _data.SaveManager, _loop, _game, new Random(5), _data.Log);
     }
 
-    private ArcadeLevelConfigsProvider Provider(string poolText)
+    private ArcadeLevelConfigsProvider Provider(string poolText, IStagesProvider? stages = null) =>
+        new(_data.SaveManager, Remote(poolText), stages ?? new NoStages(), _data.Log);
+
+    private VorneRemoteConfigManager Remote(string poolText)
     {
         var remote = new VorneRemoteConfigManager(
             new MemoryResources().Add(VorneRemoteConfigManager.AssetName, $"{ArcadeLevelConfigsProvider.RemoteKey}\u222B{poolText}\u0192"), _data.Log);
         remote.Init();
-        return new ArcadeLevelConfigsProvider(_data.SaveManager, remote, new NoStages(), _data.Log);
+        return remote;
     }
 
     private static string Pool(params string[] levels) => $$"""{"LevelOptions":[{{string.Join(",", levels)}}]}""";
@@ -52,6 +55,22 @@ public sealed class ArcadeLevelsControllerTests
         _loop.EndGame(false);
         _loop.StartLevel(a);
         Assert.Equal((6f, 2), (Saved("a").Progress, Saved("a").LevelStartsCount));
+    }
+
+    [Fact]
+    public void A_new_arcade_run_counts_its_levels_again_even_when_the_last_run_was_closed_without_an_end()
+    {
+        var controller = Controller(Pool(LevelText("a", 1)));
+        controller.CreateLevelsConfigsArray();
+        _loop.StartLevel(controller.GetCurrentConfig());
+        _loop.FinishLevel(true);
+
+        // The run is cut off (a headless time limit) instead of ending; the next run builds a new sequence.
+        controller.CreateLevelsConfigsArray();
+        _loop.StartLevel(controller.GetCurrentConfig());
+        _loop.FinishLevel(true);
+
+        Assert.Equal((2, 2), (Saved("a").LevelStartsCount, Saved("a").LevelFinishCount));
     }
 
     [Fact]
@@ -162,6 +181,20 @@ public sealed class ArcadeLevelsControllerTests
 
         Assert.Equal("old", Assert.Single(provider.SavedArcadeLevelConfigs).Id);
         Assert.Contains(_data.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[ArcadeLevels] The arcade level list cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_pool_kept_from_the_last_launch_after_an_unreadable_text_still_has_its_stages()
+    {
+        var stages = TestStages.Provider(_data.Log, TestStages.Make("stage_01"), TestStages.Make("stage_02"));
+        Provider(Pool(LevelText("kept", 1)), stages).LoadRemoteConfigs();
+        _data.SaveManager.SaveUserData();
+        var next = new DataFixture(_data.Store);
+
+        new ArcadeLevelConfigsProvider(next.SaveManager, Remote("not json"), stages, next.Log).LoadRemoteConfigs();
+
+        var kept = Assert.Single(next.SaveManager.UserData.ArcadeLevelConfigs!);
+        Assert.Equal(["stage_01", "stage_02"], kept.Stages.Select(s => s?.Id));
     }
 
     [Fact]

@@ -71,6 +71,24 @@ public sealed class ArcadeSequenceTests
         Assert.InRange(firstHeavy, 1400, 1600);
     }
 
+    [Theory]
+    [InlineData(ArcadeReverseRules.Custom)]
+    [InlineData(ArcadeReverseRules.Minimum)]
+    [InlineData(ArcadeReverseRules.Maximum)]
+    [InlineData(ArcadeReverseRules.Nearest)]
+    public void A_weight_the_formula_makes_nan_is_neither_above_nor_below_its_range_so_no_rule_applies_and_it_is_never_drawn(int rule)
+    {
+        var nan = Level("nan", weight: float.NaN);
+        (nan.ProbabilityMinimum, nan.ProbabilityMaximum, nan.ProbabilityCustom, nan.ProbabilityReverseRule) = (1, 100, 5, rule);
+        var sink = new CapturingLogSink();
+
+        var sequence = new ArcadeSequenceBuilder(new Logger(sink)).Build([nan, Level("ok")], 0, 0, null, new Random(3));
+
+        Assert.Equal(["ok"], Ids(sequence));
+        Assert.True(float.IsNaN(nan.Probability));
+        Assert.True(sink.Contains("'nan'"));
+    }
+
     [Fact]
     public void Locked_and_retired_levels_are_left_out()
     {

@@ -99,6 +99,9 @@ public sealed class StagesColorsControllerTests
         Assert.Null(Ask(Make(new StagesColorsPalettesConfig())));
         Assert.Null(Ask(Make(new StagesColorsPalettesConfig([G("Empty")]))));
         Assert.Null(Ask(Make(new StagesColorsPalettesConfig([G("A", "a1")])), isRestart: true));
+        _arcade.Id = null;
+        Assert.Null(Ask(Make(new StagesColorsPalettesConfig([G("A", "a1")]))));
+        _arcade.Id = "level_other";
 
         var single = Make(new StagesColorsPalettesConfig([G("A", "only")]));
         for (var level = 3; level < 7; level++)
@@ -143,9 +146,9 @@ public sealed class StagesColorsControllerTests
 
     private sealed class FakeArcade : IArcadeLevelController
     {
-        public string Id { get; set; } = "";
+        public string? Id { get; set; } = "";
         public void CreateLevelsConfigsArray() { }
-        public LevelConfig? GetCurrentConfig() => new(Id, [], false);
+        public LevelConfig? GetCurrentConfig() => Id is null ? null : new(Id, [], false);
         public void Dispose() { }
     }
 

@@ -2,6 +2,7 @@ using Skylo.Data;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.IO;
 using Skylo.Infrastructure;
 using Skylo.Tutorial;
 
@@ -101,6 +102,8 @@ public sealed class LegacyMigrationTests : IDisposable
         { "Base64 of bytes that are not UTF-8 under the key", Convert.ToBase64String([0xFF, 0xFE, 0xFD, 0x80, 0x81]) },
         { "encoded with another key", PersistenceCoreData.Encode(FullLegacy, "another-key-of-24-chars!") },
         { "empty file", "" },
+        { "two blocks of one name", """{ "player_data": { "arcade_played_count": 1 }, "player_data": { "arcade_played_count": 2 } }""" },
+        { "a member twice in the block", """{ "player_data": { "attempt_count": 5, "attempt_count": 6 } }""" },
     };
 
     [Theory]
@@ -115,6 +118,23 @@ public sealed class LegacyMigrationTests : IDisposable
         Assert.True(File.Exists(LegacyPath), why);
         Assert.Contains(_f.Sink.Entries, e => e.Level == LogLevel.Error && e.Message == "[PersistenceCoreData] - Can't read encrypted data");
         Assert.False(_f.Store.HasKey(SaveLoadManager.DataKey));
+    }
+
+    [Theory]
+    [InlineData(OddFile.Pipe)]
+    [InlineData(OddFile.Device)]
+    [InlineData(OddFile.Unreadable)]
+    [InlineData(OddFile.Folder)]
+    public void A_legacy_path_that_is_not_a_readable_file_is_logged_and_left_alone(OddFile kind)
+    {
+        OddFiles.Make(kind, LegacyPath, System.Text.Encoding.UTF8.GetBytes(FullLegacy));
+
+        OddFiles.Read(kind, () => Controller().PrepareForInitializing());
+
+        Assert.True(Path.Exists(LegacyPath));
+        Assert.Equal(0, _f.SaveManager.UserData.ArcadePlayedCount);
+        Assert.False(_f.Store.HasKey(SaveLoadManager.DataKey));
+        Assert.Contains(_f.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LegacyPath, StringComparison.Ordinal));
     }
 
     [Fact]

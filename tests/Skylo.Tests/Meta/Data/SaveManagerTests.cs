@@ -99,6 +99,28 @@ public sealed class SaveManagerTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_pool_level_with_a_weight_or_progress_that_is_not_finite_still_saves_and_loads_back(float value)
+    {
+        var f = new DataFixture();
+        f.SaveManager.UserData.ArcadePlayedCount = 9;
+        f.SaveManager.UserData.ArcadeLevelConfigs =
+        [
+            new Skylo.Configs.Levels.ArcadeLevelConfig("level_arcade_wild", []) { Probability = value, Progress = value, ProbabilityCoefficient = [value, 1f] },
+        ];
+
+        f.SaveManager.SaveUserData();
+
+        var back = f.NewSaveManager().UserData;
+        Assert.Equal(9, back.ArcadePlayedCount);
+        var level = Assert.Single(back.ArcadeLevelConfigs!);
+        Assert.Equal((value, value, value), (level.Probability, level.Progress, level.ProbabilityCoefficient[0]));
+        Assert.Equal(0, f.Sink.Count(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("""{"user_id":"u"}""")]
     [InlineData("""{"user_id":"u","ItemsIds":null,"ItemsForReward":null,"CompletedLevelEventsNumbers":null,"LeaderboardData":null,"ArcadeLevelConfigs":null,"CompletedTutorialTriggers":null,"Customizations":null,"PlayCount":null,"IsFirstVisitMeinMenu":null}""")]
     public void A_record_missing_lists_or_league_data_is_repaired_the_same_whether_absent_or_null(string stored)
@@ -118,6 +140,22 @@ public sealed class SaveManagerTests
         Assert.Equal((0, false, false), (record.PlayCount, record.IsFirstVisitMeinMenu, record.IsFirstStart));
         Assert.Null(record.Location);
         Assert.Equal(0, f.Sink.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("""{"ArcadeLevelConfigs":[{"Id":"a"}],"Customizations":[{"ItemsType":1}]}""")]
+    [InlineData("""{"ArcadeLevelConfigs":[{"Id":"a","StagesIds":null,"ProbabilityCoefficient":null}],"Customizations":[{"ItemsType":1,"OpenItemIndexes":null}]}""")]
+    public void Members_inside_the_stored_pool_and_skins_read_the_same_whether_absent_or_null(string stored)
+    {
+        var f = new DataFixture();
+        f.Store.SetString(SaveLoadManager.DataKey, stored);
+
+        var record = f.SaveManager.UserData;
+
+        var level = Assert.Single(record.ArcadeLevelConfigs!);
+        Assert.Equal(("a", ""), (level.Id, level.StagesIds));
+        Assert.Empty(level.ProbabilityCoefficient);
+        Assert.Empty(Assert.Single(record.Customizations!).OpenItemIndexes!);
     }
 
     [Fact]
