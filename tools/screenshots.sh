@@ -39,7 +39,7 @@ for size in 540x960 1080x2400 1280x720; do
         shot loading 20
         shot first-screen 240
         for mode in normal challenge season space; do
-            shot "run-$mode" 900 --mode "$mode" --autoplay
+            shot "run-$mode" 600 --mode "$mode" --autoplay
         done
     done
 done
