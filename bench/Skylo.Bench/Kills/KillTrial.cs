@@ -5,8 +5,8 @@ namespace Skylo.Bench.Kills;
 /// <summary>
 /// Starts the app headless with the bot on one data folder, kills it with SIGKILL at a random moment (during
 /// start-up, mid-run or mid-save), looks at what the next start would find, and starts it again. A counter
-/// counts as lost when it is lower than after an earlier kill: every value seen then had been saved, since
-/// the look only reads what reached the disk.
+/// counts as lost when the next start would find less than the store file of the last completed save holds,
+/// or less than an earlier start found.
 /// </summary>
 public sealed class KillTrial
 {
@@ -45,6 +45,7 @@ public sealed class KillTrial
             }
             if (File.Exists(Path.Combine(_dataFolder, "store.json.tmp")))
                 duringSave++;
+            var lastSave = StoreSnapshot.Take(_dataFolder, onlyStoreFile: true);
             var snapshot = StoreSnapshot.Take(_dataFolder);
             openErrors += snapshot.Errors.Count;
             foreach (var line in snapshot.Errors)
@@ -63,12 +64,14 @@ public sealed class KillTrial
             hadRecord |= snapshot.HasRecord;
             foreach (var (name, value) in snapshot.Counters)
             {
-                if (best.TryGetValue(name, out var before) && value < before)
+                // Below the last completed save's value, or below what an earlier start would have found.
+                var floor = Math.Max(best.GetValueOrDefault(name), lastSave.Counters[name]);
+                if (value < floor)
                 {
                     lost++;
-                    _progress?.WriteLine($"kill {i + 1}: {name} went back from {before} to {value}");
+                    _progress?.WriteLine($"kill {i + 1}: {name} went back from {floor} to {value}");
                 }
-                best[name] = Math.Max(value, before);
+                best[name] = Math.Max(value, floor);
             }
         }
         return new KillReport(kills, lost, openErrors, duringSave, lostRecords, best);

@@ -32,14 +32,18 @@ public sealed class StoreSnapshot
     /// <summary>Error lines written while opening the store and the record.</summary>
     public IReadOnlyList<string> Errors { get; }
 
-    public static StoreSnapshot Take(string dataFolder)
+    /// <param name="onlyStoreFile">Copy the store file alone: what the last save that completed left, ignoring backup and temporary files.</param>
+    public static StoreSnapshot Take(string dataFolder, bool onlyStoreFile = false)
     {
         var scratch = Path.Combine(Path.GetTempPath(), "skylo-snapshot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
         try
         {
             foreach (var file in Directory.GetFiles(dataFolder))
-                File.Copy(file, Path.Combine(scratch, Path.GetFileName(file)));
+            {
+                if (!onlyStoreFile || Path.GetFileName(file) == FileKeyValueStore.DefaultFileName)
+                    File.Copy(file, Path.Combine(scratch, Path.GetFileName(file)));
+            }
             var sink = new CapturingLogSink();
             var log = new Logger(sink);
             var store = new FileKeyValueStore(scratch, log);
