@@ -22,6 +22,7 @@ public static class Program
     [
         ("kills", Kills.KillsCommand.Run),
         ("soak", Soak.SoakCommand.Run),
+        ("startup", Startup.StartupCommand.Run),
     ];
 
     public static int Main(string[] args)
