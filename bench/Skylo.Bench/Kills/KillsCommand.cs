@@ -13,7 +13,7 @@ public static class KillsCommand
         var started = DateTime.UtcNow;
         var report = new KillTrial(CommandArgs.AppDll, folder, seed, output).Run(count);
         output.WriteLine($"data folder: {folder}");
-        output.WriteLine($"kills during a save: {report.KillsDuringSave}; player records lost: {report.RecordsLost}; {(DateTime.UtcNow - started).TotalSeconds.ToString("F0", CultureInfo.InvariantCulture)} s");
+        output.WriteLine($"kills during a save: {report.KillsDuringSave}; store files damaged on purpose: {report.DamagedStoreFiles}; player records lost: {report.RecordsLost}; {(DateTime.UtcNow - started).TotalSeconds.ToString("F0", CultureInfo.InvariantCulture)} s");
         output.WriteLine("counters at the end: " + string.Join(", ", report.Counters.Select(c => $"{c.Key}={c.Value}")));
         output.WriteLine(report.ToString());
         return report.CountersLost == 0 && report.OpenErrors == 0 && report.RecordsLost == 0 ? 0 : 1;

@@ -32,8 +32,8 @@ public sealed class StoreSnapshot
     /// <summary>Error lines written while opening the store and the record.</summary>
     public IReadOnlyList<string> Errors { get; }
 
-    /// <param name="onlyStoreFile">Copy the store file alone: what the last save that completed left, ignoring backup and temporary files.</param>
-    public static StoreSnapshot Take(string dataFolder, bool onlyStoreFile = false)
+    /// <param name="onlyFiles">Copy only these files of the folder (none: all of them); the store file alone is what the last save that completed left.</param>
+    public static StoreSnapshot Take(string dataFolder, params string[] onlyFiles)
     {
         var scratch = Path.Combine(Path.GetTempPath(), "skylo-snapshot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(scratch);
@@ -41,7 +41,7 @@ public sealed class StoreSnapshot
         {
             foreach (var file in Directory.GetFiles(dataFolder))
             {
-                if (!onlyStoreFile || Path.GetFileName(file) == FileKeyValueStore.DefaultFileName)
+                if (onlyFiles.Length == 0 || onlyFiles.Contains(Path.GetFileName(file)))
                     File.Copy(file, Path.Combine(scratch, Path.GetFileName(file)));
             }
             var sink = new CapturingLogSink();
