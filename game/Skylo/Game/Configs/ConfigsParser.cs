@@ -16,16 +16,16 @@ public sealed class ConfigsParser
 
     /// <summary>
     /// One record per level object of "LevelOptions", in order. Throws <see cref="FormatException"/> when the
-    /// text is not a level list or a level lacks "Id", "Repeated" or "StagesIds".
+    /// text is not a level list or a level lacks "Repeated" or "StagesIds"; a level without "Id" has the empty id.
     /// </summary>
     public LevelConfig[] ParseLevelsConfig(string json)
     {
         var levels = new List<LevelConfig>();
         foreach (var level in LevelObjects(json))
         {
-            var id = RequiredString(level, "Id");
-            var repeated = RequiredString(level, "Repeated");
-            var stages = ResolveStages(RequiredString(level, "StagesIds"));
+            var id = OptionalText(level, "Id") ?? "";
+            var repeated = RequiredText(level, "Repeated");
+            var stages = ResolveStages(RequiredText(level, "StagesIds"));
             levels.Add(new LevelConfig(id, stages, string.Equals(repeated.ToLowerInvariant(), "yes", StringComparison.Ordinal)));
         }
         return [.. levels];
@@ -67,13 +67,28 @@ public sealed class ConfigsParser
         }
     }
 
-    public static string RequiredString(JsonElement level, string key)
+    /// <summary>A text value; a number or true/false written without quotes reads as its text ("Repeated": true is not "yes").</summary>
+    public static string RequiredText(JsonElement level, string key) =>
+        OptionalText(level, key) ?? throw new FormatException($"a level object has no text \"{key}\"");
+
+    private static string? OptionalText(JsonElement level, string key)
     {
-        if (!level.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.String)
-            throw new FormatException($"a level object has no text \"{key}\"");
+        if (!level.TryGetProperty(key, out var v))
+            return null;
+        return v.ValueKind switch
+        {
+            JsonValueKind.String => Decoded(v, key),
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
+            JsonValueKind.Null => null,
+            _ => throw new FormatException($"a level object's \"{key}\" is not a text"),
+        };
+    }
+
+    private static string Decoded(JsonElement text, string key)
+    {
         try
         {
-            return v.GetString()!;
+            return text.GetString()!;
         }
         catch (InvalidOperationException)
         {

@@ -51,12 +51,22 @@ public static class PalettesConfigLoader
         }
         foreach (var g in groups.EnumerateArray())
         {
+            if (g.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"{Prefix} Entry {result.Count} of \"{key}\" is not a group object; left out.");
+                continue;
+            }
             var name = g.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : $"{key} {result.Count}";
             var palettes = new List<StageColorPalette>();
             if (g.TryGetProperty("palettes", out var list) && list.ValueKind == JsonValueKind.Array)
             {
                 foreach (var p in list.EnumerateArray())
                 {
+                    if (p.ValueKind != JsonValueKind.Object)
+                    {
+                        log.Error($"{Prefix} An entry of group \"{name}\" is not a palette object; left out.");
+                        continue;
+                    }
                     var pname = p.TryGetProperty("name", out var pn) && pn.ValueKind == JsonValueKind.String ? pn.GetString()! : $"{name} {palettes.Count}";
                     if (TryColor(p, "background", out var bg) && TryColor(p, "static", out var st) && TryColor(p, "dynamic", out var dy))
                         palettes.Add(new StageColorPalette(bg, st, dy, pname));

@@ -53,8 +53,23 @@ public sealed class LevelConfigsTests
     [InlineData("{\"Other\":[]}")]
     [InlineData("{\"LevelOptions\":[{\"Id\":\"l\",\"StagesIds\":\"a\"}]}")]
     [InlineData("{\"LevelOptions\":[{\"Id\":\"l\",\"Repeated\":\"yes\"}]}")]
+    [InlineData("{\"LevelOptions\":[{\"Id\":\"l\",\"Repeated\":null,\"StagesIds\":\"a\"}]}")]
+    [InlineData("{\"LevelOptions\":[{\"Id\":\"l\",\"Repeated\":\"yes\",\"StagesIds\":[\"a\"]}]}")]
     public void A_text_that_is_not_a_level_list_fails_the_parse(string text) =>
         Assert.Throws<FormatException>(() => _parser.ParseLevelsConfig(text));
+
+    // Only a missing "Repeated" or "StagesIds" fails a list; a value written without quotes is read as its text.
+    [Theory]
+    [InlineData("{\"Id\":\"l\",\"Repeated\":true,\"StagesIds\":\"a\"}", "l", false)]
+    [InlineData("{\"Id\":7,\"Repeated\":\"Yes\",\"StagesIds\":\"a\"}", "7", true)]
+    [InlineData("{\"Repeated\":\"yes\",\"StagesIds\":\"a\"}", "", true)]
+    public void A_level_with_an_unquoted_value_or_without_an_id_still_parses(string level, string id, bool canRepeat)
+    {
+        var parsed = Assert.Single(_parser.ParseLevelsConfig("{\"LevelOptions\":[" + level + "]}"));
+        Assert.Equal(id, parsed.Id);
+        Assert.Equal(canRepeat, parsed.CanRepeat);
+        Assert.Equal("a", parsed.Stages[0]?.Id);
+    }
 
     [Fact]
     public void Past_the_end_the_absolute_level_number_picks_among_the_repeatable_levels()

@@ -133,6 +133,18 @@ public sealed class StagesColorsControllerTests
         Assert.All(config.ArcadeColorPalettesGroups.Concat(config.ChallengeColorPalettesGroups), g => Assert.True(g.Palettes.Count >= 2));
     }
 
+    [Theory]
+    [InlineData("""{"arcade":[1,{"name":"A","palettes":[{"background":"#112233","static":"#ffffff","dynamic":"#000000"}]}],"challenge":[]}""")]
+    [InlineData("""{"arcade":[{"name":"A","palettes":["#112233",null,{"background":"#112233","static":"#ffffff","dynamic":"#000000"}]}],"challenge":[]}""")]
+    public void A_palette_asset_entry_that_is_not_an_object_is_logged_and_left_out(string json)
+    {
+        var sink = new CapturingLogSink();
+        var config = PalettesConfigLoader.Parse(json, new Logger(sink));
+        var group = Assert.Single(config.ArcadeColorPalettesGroups);
+        Assert.Single(group.Palettes);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("left out"));
+    }
+
     private sealed class FakeSession : IGameController
     {
         public GameMode CurrentGameMode { get; set; }

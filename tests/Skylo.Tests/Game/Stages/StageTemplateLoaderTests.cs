@@ -16,7 +16,12 @@ public sealed class StageTemplateLoaderTests
     private readonly CapturingLogSink _sink = new();
     private readonly StageTemplateLoader _loader;
 
-    public StageTemplateLoaderTests() => _loader = new StageTemplateLoader(StageComponentRegistry.CreateDefault(), new Logger(_sink));
+    public StageTemplateLoaderTests()
+    {
+        var registry = StageComponentRegistry.CreateDefault();
+        registry.Register<RefusingComponent>();
+        _loader = new StageTemplateLoader(registry, new Logger(_sink));
+    }
 
     private BaseStage? LoadFixture(string name) =>
         _loader.Load($"{name}.json", File.ReadAllText(Path.Combine(FixtureFolder, name + ".json")));
@@ -36,6 +41,8 @@ public sealed class StageTemplateLoaderTests
     [InlineData("bad_kind", "\"kind\" must be \"Stage\" or \"OldStage\"")]
     [InlineData("no_background", "\"background\" is missing")]
     [InlineData("duplicate_id", "the id \"box\" is used twice")]
+    [InlineData("refused_value", "object \"box\": RefusingComponent.Speed: Speed must not be negative")]
+    [InlineData("flat_ring", "object \"hoop\": shape: \"innerRadius\" and \"outerRadius\" must differ")]
     public void A_bad_stage_file_is_refused_with_one_line_naming_the_file_the_object_and_the_problem(string fixture, string problem)
     {
         Assert.Null(LoadFixture(fixture));
@@ -118,5 +125,17 @@ public sealed class StageTemplateLoaderTests
         GameObject? found = null;
         root.ForEachInHierarchy(g => found ??= g.Name == name ? g : null);
         return found ?? throw new InvalidOperationException(name);
+    }
+
+    /// <summary>A component whose property refuses some values, as obstacle components may.</summary>
+    private sealed class RefusingComponent : Component
+    {
+        private float _speed;
+
+        public float Speed
+        {
+            get => _speed;
+            set => _speed = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Speed must not be negative.");
+        }
     }
 }

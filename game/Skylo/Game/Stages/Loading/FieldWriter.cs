@@ -25,19 +25,27 @@ internal static class FieldWriter
         {
             // Check the shape now so a malformed reference fails like any other value; resolve it at the end.
             var copy = value.Clone();
-            context.Defer(() => Set(member, component, Convert(copy, type, context, at, resolve: true)));
+            context.Defer(() => Set(member, component, Convert(copy, type, context, at, resolve: true), at));
             Convert(copy, type, context, at, resolve: false);
             return;
         }
-        Set(member, component, Convert(value, type, context, at, resolve: true));
+        Set(member, component, Convert(value, type, context, at, resolve: true), at);
     }
 
-    private static void Set(MemberInfo member, object target, object? value)
+    // A property that refuses the value (its setter throws) is a fault of the file like any other.
+    private static void Set(MemberInfo member, object target, object? value, string where)
     {
-        if (member is FieldInfo field)
-            field.SetValue(target, value);
-        else
-            ((PropertyInfo)member).SetValue(target, value);
+        try
+        {
+            if (member is FieldInfo field)
+                field.SetValue(target, value);
+            else
+                ((PropertyInfo)member).SetValue(target, value);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is { } refused)
+        {
+            throw new StageFileException($"{where}: {refused.Message.ReplaceLineEndings(" ")}");
+        }
     }
 
     private static bool HoldsReferences(Type type) =>
@@ -129,10 +137,7 @@ internal static class FieldWriter
             if (field is null && property is not { CanWrite: true })
                 throw new StageFileException($"{where}: {type.Name} has no field \"{p.Name}\"");
             var value = Convert(p.Value, field?.FieldType ?? property!.PropertyType, context, at, resolve);
-            if (field is not null)
-                field.SetValue(boxed, value);
-            else
-                property!.SetValue(boxed, value);
+            Set((MemberInfo?)field ?? property!, boxed, value, at);
         }
         return boxed;
     }

@@ -62,7 +62,11 @@ internal static class StageShapes
             case "Ring":
                 r.CheckKeys(["type", "innerRadius", "outerRadius", "sides"]);
                 var ring = go.AddComponent<RingMesh>();
-                ring.Build(r.PositiveFloat("innerRadius"), r.PositiveFloat("outerRadius"), r.OptionalIntInRange("sides", 3, 256, 40));
+                var (inner, outer) = (r.PositiveFloat("innerRadius"), r.PositiveFloat("outerRadius"));
+                // Equal radii leave a ring of no width: nothing to see and nothing to collide with.
+                if (inner == outer)
+                    throw new StageFileException($"{r.Where}: \"innerRadius\" and \"outerRadius\" must differ");
+                ring.Build(inner, outer, r.OptionalIntInRange("sides", 3, 256, 40));
                 shape = ring;
                 break;
             case "Pill":
