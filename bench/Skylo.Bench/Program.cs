@@ -17,8 +17,18 @@ public static class Program
         ("render", Render.RenderBench.Run),
     ];
 
+    /// <summary>Commands that take options of their own and play the real game rather than time one piece.</summary>
+    private static readonly (string Name, Func<IReadOnlyList<string>, TextWriter, int> Run)[] Commands =
+    [
+        ("kills", Kills.KillsCommand.Run),
+        ("soak", Soak.SoakCommand.Run),
+        ("startup", Startup.StartupCommand.Run),
+    ];
+
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && Commands.FirstOrDefault(c => c.Name == args[0]).Run is { } command)
+            return command(args[1..], Console.Out);
         var chosen = args.Length == 0 ? Benches : Benches.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
         if (chosen.Length == 0)
         {

@@ -55,7 +55,7 @@ public sealed class ArcadeLevelsConfigReader
         var values = new float[pieces.Length];
         for (var i = 0; i < pieces.Length; i++)
         {
-            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
                 throw new FormatException($"level '{levelId}': coefficient {i + 1} ('{pieces[i]}') is not a number");
         }
         return values;
@@ -111,8 +111,14 @@ public sealed class ArcadeLevelsConfigReader
     private static int Int(JsonElement item, string key) =>
         item.TryGetProperty(key, out var v) && v.ValueKind != JsonValueKind.Null ? v.GetInt32() : 0;
 
-    private static float Float(JsonElement item, string key) =>
-        item.TryGetProperty(key, out var v) && v.ValueKind != JsonValueKind.Null ? v.GetSingle() : 0f;
+    private static float Float(JsonElement item, string key)
+    {
+        if (!item.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null)
+            return 0f;
+        var value = v.GetSingle();
+        // A number beyond the float range reads as an infinity, which no rule can use and no record can store.
+        return float.IsFinite(value) ? value : throw new FormatException($"\"{key}\" ({v.GetRawText()}) is not a finite number");
+    }
 
     private static bool Bool(JsonElement item, string key) =>
         item.TryGetProperty(key, out var v) && v.ValueKind != JsonValueKind.Null && v.GetBoolean();

@@ -77,10 +77,22 @@ public sealed class ConfigsParser
             return null;
         return v.ValueKind switch
         {
-            JsonValueKind.String => v.GetString(),
+            JsonValueKind.String => Decoded(v, key),
             JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
             JsonValueKind.Null => null,
             _ => throw new FormatException($"a level object's \"{key}\" is not a text"),
         };
+    }
+
+    private static string Decoded(JsonElement text, string key)
+    {
+        try
+        {
+            return text.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new FormatException($"the \"{key}\" of a level holds an escaped half of a surrogate pair, which is not a character");
+        }
     }
 }

@@ -33,8 +33,9 @@ public static class PalettesConfigLoader
             var root = doc.RootElement;
             return new StagesColorsPalettesConfig(Groups(root, "arcade", log), Groups(root, "challenge", log));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // A text that does not decode (half of a surrogate pair) only fails when it is read.
             log.Error($"{Prefix} The palette asset is not valid JSON: {e.Message}");
             return new StagesColorsPalettesConfig();
         }

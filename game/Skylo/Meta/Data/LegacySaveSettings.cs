@@ -21,6 +21,10 @@ public sealed class LegacySaveSettings
     {
         if (!resources.Exists(AssetName))
             return new LegacySaveSettings();
-        return resources.TryLoadJson<LegacySaveSettings>(AssetName, out var settings, log) ? settings : new LegacySaveSettings();
+        if (!resources.TryLoadJson<LegacySaveSettings>(AssetName, out var settings, log))
+            return new LegacySaveSettings();
+        // An explicit null means no key, the same as an empty one.
+        settings.LegacySaveKey ??= "";
+        return settings;
     }
 }

@@ -21,6 +21,43 @@ internal readonly struct JsonReader
 
     public JsonElement Element => _element;
 
+    /// <summary>
+    /// Refuses a file with a text that does not decode (an escaped half of a surrogate pair), so no later read
+    /// of a name or value fails halfway through building the template.
+    /// </summary>
+    public static void CheckTexts(JsonElement element, string where)
+    {
+        try
+        {
+            CheckTextsOf(element);
+        }
+        catch (InvalidOperationException)
+        {
+            throw new StageFileException($"{where}: a text holds an escaped half of a surrogate pair, which is not a character");
+        }
+    }
+
+    private static void CheckTextsOf(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                element.GetString();
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                    CheckTextsOf(item);
+                break;
+            case JsonValueKind.Object:
+                foreach (var p in element.EnumerateObject())
+                {
+                    _ = p.Name;
+                    CheckTextsOf(p.Value);
+                }
+                break;
+        }
+    }
+
     public void CheckKeys(IReadOnlyCollection<string> allowed)
     {
         foreach (var p in _element.EnumerateObject())

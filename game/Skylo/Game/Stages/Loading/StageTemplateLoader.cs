@@ -54,6 +54,7 @@ public sealed class StageTemplateLoader
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new StageFileException("the file must hold one JSON object");
+        JsonReader.CheckTexts(root, "stage");
         var r = new JsonReader(root, "stage");
         r.CheckKeys(RootKeys);
         var id = r.RequiredString("id");
