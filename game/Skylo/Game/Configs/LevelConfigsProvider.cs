@@ -22,6 +22,7 @@ public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigL
     private readonly SaveManager _saveManager;
     private readonly Logger _log;
 
+    private readonly Dictionary<GameMode, LevelConfig> _overrides = [];
     private LevelConfig[] _challengeLevelConfigs = [];
     private LevelConfig[] _seasonLevelConfigs = [];
     private LevelConfig[] _spaceLevelConfigs = [];
@@ -57,7 +58,28 @@ public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigL
 
     public LevelConfig GetSpaceLevelConfig(string levelId) => Find(_spaceLevelConfigs, levelId);
 
-    public LevelConfig? GetLastNeededLevel(GameMode mode) => mode switch
+    /// <summary>The level list of a mode (empty for the arcade mode, whose levels come from its own pool).</summary>
+    public IReadOnlyList<LevelConfig> LevelsOf(GameMode mode) => mode switch
+    {
+        GameMode.Challenge => _challengeLevelConfigs,
+        GameMode.Season => _seasonLevelConfigs,
+        GameMode.Space => _spaceLevelConfigs,
+        _ => [],
+    };
+
+    /// <summary>
+    /// Plays <paramref name="level"/> in <paramref name="mode"/> whatever the stored progress says, until cleared
+    /// with null; the progress itself is left alone. Tools and tests start a chosen level this way.
+    /// </summary>
+    public void SetLevelOverride(GameMode mode, LevelConfig? level)
+    {
+        if (level is null)
+            _overrides.Remove(mode);
+        else
+            _overrides[mode] = level;
+    }
+
+    public LevelConfig? GetLastNeededLevel(GameMode mode) => _overrides.TryGetValue(mode, out var forced) ? forced : mode switch
     {
         GameMode.Challenge => GetCurrentLevel(_saveLoad.getCurrentChallenge(), _challengeLevelConfigs, _challengeRepeatedLevelConfigs),
         GameMode.Season => GetCurrentLevel(_saveManager.UserData.CurrentSeasonLevel, _seasonLevelConfigs, _seasonRepeatedLevelConfigs),

@@ -28,6 +28,9 @@ public sealed class GameSceneInitializationController : Component
 
     public bool LoadPhaseQueued => _loadQueued;
 
+    /// <summary>True once the load and initialise phases have run.</summary>
+    public bool IsInitialized { get; private set; }
+
     protected override void Awake()
     {
         if (_sceneController is null)
@@ -63,6 +66,11 @@ public sealed class GameSceneInitializationController : Component
         if (_loadQueued)
             return;
         _loadQueued = true;
-        _dispatcher!.Enqueue(_phases!.RunLoad);
+        var phases = _phases!;
+        _dispatcher!.Enqueue(() =>
+        {
+            phases.RunLoad();
+            IsInitialized = true;
+        });
     }
 }

@@ -10,9 +10,6 @@ namespace Skylo.Data;
 /// </summary>
 public sealed class SaveManager : IOrvixSaveManager
 {
-    /// <summary>Store key of the record's JSON text.</summary>
-    public const string DataKey = "data";
-
     /// <summary>Store key under which a stored record that could not be read is kept.</summary>
     public const string UnreadableDataKey = "data_unreadable";
 
@@ -50,7 +47,7 @@ public sealed class SaveManager : IOrvixSaveManager
     /// </summary>
     public UserData LoadUserData()
     {
-        var text = _store.GetString(DataKey, "");
+        var text = _store.GetString(SaveLoadManager.DataKey, "");
         UserData record;
         if (string.IsNullOrEmpty(text))
         {
@@ -79,7 +76,7 @@ public sealed class SaveManager : IOrvixSaveManager
         if (AppTimeTrackingHelper is null || _userData is null)
             return;
         AppTimeTrackingHelper.SaveUsageTime();
-        _store.SetString(DataKey, UserDataJson.Write(_userData));
+        _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
         var durable = _store.TrySave();
         OnSaved?.Invoke(durable);
     }

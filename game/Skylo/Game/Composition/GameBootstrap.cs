@@ -1,0 +1,123 @@
+using System.Collections;
+using Orvix.Core;
+using Skylo.Data;
+using Skylo.Engine.Composition;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Logging;
+using Skylo.Engine.Resources;
+using Skylo.Engine.Scenes;
+using Skylo.Stages;
+using Skylo.StageEditor;
+
+namespace Skylo.Infrastructure;
+
+/// <summary>
+/// Puts the game on a host: the player data, the SDK, the project-wide container and the two scenes. Content
+/// that does not change between scene loads (stage templates, palettes) is read once here.
+/// </summary>
+public sealed class GameBootstrap
+{
+    public const string StagesFolder = "stages";
+
+    private readonly EngineHost _host;
+    private readonly GameEnvironment _environment;
+
+    private GameBootstrap(EngineHost host, GameEnvironment environment)
+    {
+        _host = host;
+        _environment = environment;
+        var log = host.Log;
+        SaveManager = new SaveManager(environment.Store, environment.Clock, log);
+        SaveLoad = new SaveLoadManager(environment.Store, log);
+        var orvix = new OrvixEnvironment(environment.Store)
+        {
+            Resources = environment.Resources,
+            Clock = environment.Clock,
+            PersistentDataPath = environment.PersistentDataPath,
+        };
+        orvix.SaveManager = SaveManager;
+        OrvixBootstrap.Run(host, orvix);
+        RemoteConfig = VorneRemoteConfigManager.Of(host);
+        Random = new Random(environment.Seed);
+        Stages = environment.Stages ?? LoadStages(environment, log);
+        Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment)]);
+        host.Scenes.Register(SceneNames.Loading, new ContextBuilder(LoadingSceneBuilder.Build, _ => [], _ => { }));
+        host.Scenes.Register(SceneNames.Game, new ContextBuilder(GameSceneBuilder.Build, GameInstallers, c => GameContext = c));
+    }
+
+    public SaveManager SaveManager { get; }
+
+    public SaveLoadManager SaveLoad { get; }
+
+    public VorneRemoteConfigManager RemoteConfig { get; }
+
+    public Random Random { get; }
+
+    public StagesProvider Stages { get; }
+
+    public StagesColorsPalettesConfig Palettes { get; }
+
+    /// <summary>The game scene's container, once "Game" has been built.</summary>
+    public SceneContext? GameContext { get; private set; }
+
+    public static GameBootstrap Install(EngineHost host, GameEnvironment environment)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(environment);
+        return new GameBootstrap(host, environment);
+    }
+
+    /// <summary>Opens "Loading", which starts everything else.</summary>
+    public void Start() => _host.Scenes.LoadScene(SceneNames.Loading);
+
+    /// <summary>True once "Game" is built, active and its start-up phases have run.</summary>
+    public bool IsGameReady =>
+        GameContext is { } context && context.Scene.IsLoaded
+        && context.Container.TryResolve<GameSceneInitializationController>(out var init) && init.IsInitialized;
+
+    private IEnumerable<Installer> GameInstallers(Scene scene) =>
+    [
+        new GameInstaller(Palettes),
+        new UIInstaller(),
+        new ItemsInstaller(),
+        new LeaderboardsInstaller(),
+        new ConfigsInstaller(Stages),
+    ];
+
+    private static StagesProvider LoadStages(GameEnvironment environment, Logger log)
+    {
+        var files = environment.StageFiles ?? ReadStageFiles(environment.Resources, log);
+        var loader = new StageTemplateLoader(StageComponentRegistry.CreateDefault(), log);
+        return StagesProvider.FromFiles(files, loader, log);
+    }
+
+    private static List<(string Name, string Text)> ReadStageFiles(IResources resources, Logger log)
+    {
+        var files = new List<(string, string)>();
+        if (resources is not ContentResources content)
+        {
+            log.Error("[StageLoader] The content cannot list its stage folder; no stage is loaded.");
+            return files;
+        }
+        foreach (var name in content.List(StagesFolder))
+        {
+            if (!name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+                continue;
+            if (content.TryLoadText(name, out var text))
+                files.Add((name, text));
+        }
+        return files;
+    }
+
+    /// <summary>Builds a scene, then its container, and hands the container back.</summary>
+    private sealed class ContextBuilder(Action<Scene> build, Func<Scene, IEnumerable<Installer>> installers, Action<SceneContext> built) : ISceneBuilder
+    {
+        public IEnumerator Build(Scene scene)
+        {
+            build(scene);
+            yield return null;
+            built(SceneContext.Build(scene, installers(scene)));
+        }
+    }
+}

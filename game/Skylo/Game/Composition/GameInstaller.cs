@@ -1,0 +1,29 @@
+using Skylo.Analytics;
+using Skylo.Controllers;
+using Skylo.Engine.Composition;
+using Skylo.Stages;
+using Skylo.StageEditor;
+
+namespace Skylo.Infrastructure;
+
+/// <summary>The game scene's session bindings, in the order start-up relies on.</summary>
+public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalettesConfig) : Installer
+{
+    internal readonly StagesColorsPalettesConfig _stagesColorsPalettesConfig = stagesColorsPalettesConfig;
+
+    public override void InstallBindings(BindingBuilder bindings)
+    {
+        bindings.Bind<ScoreController>().FromScene().AsSelf();
+        bindings.Bind<PlayerController>().FromScene().AsSelf();
+        bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
+        bindings.Bind<TouchController>().FromScene().AsSelf();
+        bindings.Bind<LevelController>().FromScene().As<ILevelController>();
+        bindings.Bind<GameController>().FromScene().As<IGameController>();
+        bindings.Bind<StagesHelper>().FromConstructor().AsSelf();
+        bindings.Bind<StagesColorsPalettesConfig>().FromAsset(_stagesColorsPalettesConfig).AsSelf();
+        bindings.Bind<StagesColorsController>().FromConstructor().AsSelf();
+        bindings.Bind<SoundController>().FromScene().AsSelf().As<ILoadedInitializable>();
+        bindings.Bind<GameSceneInitializationController>().FromNewObject(nameof(GameSceneInitializationController)).AsSelf();
+    }
+}

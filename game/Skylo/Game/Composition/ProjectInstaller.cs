@@ -1,0 +1,22 @@
+using Orvix.Core;
+using Skylo.Data;
+using Skylo.Engine.Composition;
+
+namespace Skylo.Infrastructure;
+
+/// <summary>The process-wide bindings: routine runner and scene controller, plus the services the application provides.</summary>
+public sealed class ProjectInstaller(SaveLoadManager saveLoad, SaveManager saveManager, VorneRemoteConfigManager remoteConfig, Random random,
+    TimeProvider clock, GameEnvironment environment) : Installer
+{
+    public override void InstallBindings(BindingBuilder bindings)
+    {
+        bindings.Bind<RoutineRunner>().FromNewObject(nameof(RoutineRunner)).AsSelf();
+        bindings.Bind<SceneController>().FromNewObject(nameof(SceneController)).AsSelf();
+        bindings.Bind<SaveLoadManager>().FromInstance(saveLoad).AsSelf();
+        bindings.Bind<SaveManager>().FromInstance(saveManager).AsSelf();
+        bindings.Bind<VorneRemoteConfigManager>().FromInstance(remoteConfig).AsSelf();
+        bindings.Bind<Random>().FromInstance(random).AsSelf();
+        bindings.Bind<TimeProvider>().FromInstance(clock).AsSelf();
+        bindings.Bind<GameEnvironment>().FromInstance(environment).AsSelf();
+    }
+}

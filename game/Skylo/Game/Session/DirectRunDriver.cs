@@ -1,0 +1,153 @@
+using Skylo.Configs.Levels;
+using Skylo.Engine.Hosting;
+using Skylo.Infrastructure;
+
+namespace Skylo.Controllers;
+
+/// <summary>
+/// Starts runs in a chosen mode (and level) straight after start-up, without the menu, and reports each run
+/// with one <see cref="RunSummary"/> line to the sink the application gives. Called once after every frame.
+/// </summary>
+public sealed class DirectRunDriver
+{
+    private readonly EngineHost _host;
+    private readonly GameBootstrap _game;
+    private readonly GameMode _mode;
+    private readonly string? _levelId;
+    private readonly bool _autoStart;
+    private readonly int _runs;
+    private readonly double _secondsPerRun;
+    private readonly Action<string> _output;
+
+    private GameController? _gameController;
+    private LevelController? _levelController;
+    private TouchController? _touch;
+    private int _run;
+    private double _runStartTime;
+    private RunSummary? _ended;
+    private bool _handedOver;
+
+    /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
+    /// <param name="secondsPerRun">Simulated seconds after which a run counts as timed out; 0 or less never.</param>
+    public DirectRunDriver(EngineHost host, GameBootstrap game, GameMode mode, string? levelId, bool autoStart, int runs, double secondsPerRun,
+        Action<string> output)
+    {
+        _host = host;
+        _game = game;
+        _mode = mode;
+        _levelId = levelId;
+        _autoStart = autoStart;
+        _runs = Math.Max(1, runs);
+        _secondsPerRun = secondsPerRun;
+        _output = output;
+    }
+
+    /// <summary>Every run asked for has been reported, or the choice of level was refused.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Set when the mode or level cannot be played: what is wrong and the valid choices.</summary>
+    public string? Error { get; private set; }
+
+    public IReadOnlyList<RunSummary> Results => _results;
+
+    private readonly List<RunSummary> _results = [];
+
+    public void Tick()
+    {
+        if (IsDone || !_game.IsGameReady)
+            return;
+        if (_gameController is null && !TryPrepare())
+        {
+            IsDone = true;
+            return;
+        }
+        if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)))
+        {
+            if (_ended is { } done)
+                Finish(done);
+            if (IsDone)
+                return;
+            StartRun();
+            return;
+        }
+        if (_ended is not null)
+            return;
+        if (_autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
+            _touch.OnDown(protector.Transform.Position);
+        var elapsed = _host.Time.ExactFrameTime - _runStartTime;
+        if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
+            _ended = Summary(RunResult.Timeout, elapsed);
+    }
+
+    private bool TryPrepare()
+    {
+        var container = _game.GameContext!.Container;
+        if (container.Resolve<IGameController>() is not GameController gameController || container.Resolve<ILevelController>() is not LevelController level)
+        {
+            Error = "the game scene has no session controller";
+            return false;
+        }
+        _gameController = gameController;
+        _levelController = level;
+        _touch = container.Resolve<TouchController>();
+        if (_levelId is null)
+            return true;
+        if (container.Resolve<ILevelConfigsProvider>() is not LevelConfigsProvider provider || _mode == GameMode.Normal)
+        {
+            Error = $"--level is not available in {_mode} mode: its levels are drawn from the arcade pool. Use --level with challenge, season or space.";
+            return false;
+        }
+        var levels = provider.LevelsOf(_mode);
+        var chosen = levels.FirstOrDefault(l => l.Id == _levelId);
+        if (chosen is null)
+        {
+            Error = levels.Count == 0
+                ? $"unknown level '{_levelId}': {_mode} mode has no levels."
+                : $"unknown level '{_levelId}' for {_mode} mode. Valid levels: {string.Join(", ", levels.Select(l => l.Id))}";
+            return false;
+        }
+        provider.SetLevelOverride(_mode, chosen);
+        return true;
+    }
+
+    private void StartRun()
+    {
+        _run++;
+        _ended = null;
+        _handedOver = false;
+        _levelController!.OnGameEnd += OnGameEnd;
+        _gameController!.OnRunHandedOver += OnHandedOver;
+        _runStartTime = _host.Time.ExactFrameTime;
+        _gameController.StartMode(_mode);
+    }
+
+    private void Finish(RunSummary summary)
+    {
+        _levelController!.OnGameEnd -= OnGameEnd;
+        _gameController!.OnRunHandedOver -= OnHandedOver;
+        _results.Add(summary);
+        _output(summary.ToString());
+        // Close the run the way the end-of-run screens do, so the next one starts clean.
+        _gameController.ResetGame();
+        _levelController.StopProcessLevel();
+        if (_run >= _runs)
+            IsDone = true;
+    }
+
+    private void OnGameEnd(bool isWin)
+    {
+        if (_ended is null)
+            _ended = Summary(isWin ? RunResult.Won : RunResult.Lost, _host.Time.ExactFrameTime - _runStartTime);
+    }
+
+    private void OnHandedOver(bool isWin) => _handedOver = true;
+
+    private RunSummary Summary(RunResult result, double seconds) => new(
+        _run,
+        _mode,
+        _levelController?.CurrentLevelConfig?.Id ?? "none",
+        result,
+        _gameController is null ? 0 : _game.GameContext!.Container.Resolve<ScoreController>().Score,
+        _levelController?.CompletedStagesCount ?? 0,
+        seconds);
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Skylo.Data;
+using Skylo.Engine.Audio;
+using Skylo.Engine.Core;
+using Skylo.Engine.Routines;
+using Skylo.Infrastructure;
+
+namespace Skylo.Controllers;
+
+/// <summary>The theme music: on or off by the stored "sound_status" (1 on, anything else off; absent counts as on).</summary>
+public sealed class SoundController : Component, ILoadedInitializable
+{
+    public const float FadeSeconds = 0.2f;
+
+    internal AudioSource? themeSongSource;
+
+    private SaveLoadManager? _saveLoad;
+    private Routine? _fade;
+
+    public void Construct(SaveLoadManager saveLoad)
+    {
+        _saveLoad = saveLoad;
+    }
+
+    /// <summary>Raised by <see cref="Initialize"/> so the settings panel can show the music button as on or off.</summary>
+    public event Action<bool>? OnMusicStateShown;
+
+    public AudioSource? ThemeSongSource => themeSongSource;
+
+    public static bool GetThemeSongPref(SaveLoadManager saveLoad) => saveLoad.GetSoundStatus() == 1;
+
+    public void Initialize()
+    {
+        if (_saveLoad is null)
+            return;
+        var on = GetThemeSongPref(_saveLoad);
+        ToggleMusic(on);
+        OnMusicStateShown?.Invoke(on);
+    }
+
+    public void ToggleMusic(bool activeness)
+    {
+        _saveLoad?.SetSoundStatus(activeness ? 1 : -1);
+        if (themeSongSource is null)
+            return;
+        if (activeness && !themeSongSource.IsPlaying)
+            themeSongSource.Play();
+        else if (!activeness && themeSongSource.IsPlaying)
+            themeSongSource.Stop();
+        StopRoutine(_fade);
+        _fade = GameObject.IsLive ? StartRoutine(Fade(themeSongSource, activeness ? 1f : 0f)) : null;
+        if (_fade is null)
+            themeSongSource.Volume = activeness ? 1f : 0f;
+    }
+
+    private IEnumerator Fade(AudioSource source, float target)
+    {
+        var start = source.Volume;
+        var t = 0f;
+        while (t < FadeSeconds)
+        {
+            t += Time.DeltaTime;
+            source.Volume = start + Math.Clamp(t / FadeSeconds, 0f, 1f) * (target - start);
+            yield return null;
+        }
+        source.Volume = target;
+    }
+}
