@@ -8,6 +8,9 @@ public static partial class CommandLine
 {
     public const int UsageExitCode = 2;
 
+    /// <summary>The values --mode accepts.</summary>
+    public static readonly string[] Modes = ["normal", "challenge", "season", "space"];
+
     public const string Usage = """
         Usage: Skylo.Desktop [options]
 
@@ -19,9 +22,12 @@ public static partial class CommandLine
           --screenshot FILE      save a PNG of the window after --frames frames (default 60), then exit
           --frames N             run N frames, then exit
           --headless             run without a window, with a fixed frame time, as fast as possible
-          --autoplay             (headless) a bot drags the shield
+          --autoplay             start each run by itself (in a window too) and, headless, drag the shield
           --runs N               (headless) play N runs, one summary line each
-          --seconds S            (headless) simulated seconds per run (default 10)
+          --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
+          --mode MODE            start runs in MODE at once: normal, challenge, season or space
+          --level ID             start the level ID of --mode (challenge, season or space)
+          --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
 
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
@@ -55,6 +61,21 @@ public static partial class CommandLine
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--showcase":
+                    o = o with { Showcase = true };
+                    break;
+                case "--mode":
+                    if (!TakeValue(args, ref i, inline, arg, out var mode, out error))
+                        return null;
+                    if (!Modes.Contains(mode.ToLowerInvariant()))
+                        return Fail($"--mode: '{mode}' is not a mode. Valid modes: {string.Join(", ", Modes)}.", out error);
+                    o = o with { Mode = mode.ToLowerInvariant() };
+                    break;
+                case "--level":
+                    if (!TakeValue(args, ref i, inline, arg, out var level, out error))
+                        return null;
+                    o = o with { Level = level };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, inline, arg, out var dir, out error))
@@ -117,7 +138,7 @@ public static partial class CommandLine
                 default:
                     return Fail(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.", out error);
             }
-            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay")
+            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--showcase")
                 return Fail($"{arg} takes no value.", out error);
         }
 
@@ -125,8 +146,12 @@ public static partial class CommandLine
             return o;
         if (o.Headless && o.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
-        if (!o.Headless && (o.Autoplay || seen.Contains("--runs") || o.Seconds is not null))
-            return Fail("--autoplay, --runs and --seconds belong to --headless.", out error);
+        if (!o.Headless && (seen.Contains("--runs") || o.Seconds is not null))
+            return Fail("--runs and --seconds belong to --headless.", out error);
+        if (o.Level is not null && o.Mode is null)
+            return Fail($"--level needs --mode to say whose level '{o.Level}' is (challenge, season or space).", out error);
+        if (o.Showcase && o.Mode is not null)
+            return Fail("--mode starts the game; it cannot be used with --showcase.", out error);
         if (o.Headless && o.Frames is not null && o.Seconds is not null)
             return Fail("Give either --frames or --seconds, not both.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)

@@ -27,8 +27,10 @@ public static class DesktopApp
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.Editor)
-            log.Warning("[Desktop] The stage editor is not in this build yet; opening the showcase instead.");
-        return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
+            log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
+        if (options.Showcase)
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -127,13 +129,26 @@ public static class DesktopApp
         RaylibRenderBackend backend)
     {
         backend.ScreenPasses.Add(new UIPass());
-        var host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
+        EngineHost host;
+        GameRuns.Session? game = null;
+        if (options.Showcase)
+        {
+            host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
+        }
+        else
+        {
+            game = GameRuns.CreateSession(options, log, dataFolder, audio, new FontTextMeasurer(fonts), Console.Out);
+            host = game.Host;
+        }
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
         host.Input.ScreenWidth = RaylibWindow.RenderWidth;
         host.Input.ScreenHeight = RaylibWindow.RenderHeight;
-        host.Scenes.LoadScene(ShowcaseScene.Name);
+        if (game is null)
+            host.Scenes.LoadScene(ShowcaseScene.Name);
+        else
+            game.Start();
 
         var exit = 0;
         var frame = 0;
@@ -147,6 +162,14 @@ public static class DesktopApp
             // Screenshot runs use a fixed step so the picture is the same on every machine.
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
+            game?.Driver.Tick();
+            if (game?.Driver.Error is { } error)
+            {
+                Console.Error.WriteLine($"Skylo: {error}");
+                exit = CommandLine.UsageExitCode;
+                done = true;
+                continue;
+            }
             done = last || host.IsQuitting;
         }
         host.Quit();

@@ -33,5 +33,14 @@ public sealed record DesktopOptions
 
     public bool Editor { get; init; }
 
+    /// <summary>Opens the engine showcase instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>Starts runs in this mode straight away ("normal", "challenge", "season" or "space").</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>Starts this level of <see cref="Mode"/>.</summary>
+    public string? Level { get; init; }
+
     public string? EditorStage { get; init; }
 }

@@ -1,4 +1,5 @@
 using Skylo.Configs.Levels;
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Stages;
 
@@ -14,5 +15,6 @@ public sealed class ConfigsInstaller(StagesProvider stagesProvider) : Installer
         bindings.Bind<StagesProvider>().FromAsset(_stagesProvider).As<IStagesProvider>();
         bindings.Bind<ConfigsParser>().FromConstructor().AsSelf();
         bindings.Bind<LevelConfigsProvider>().FromConstructor().As<ILevelConfigsProvider>().As<IRemoteConfigLoader>();
+        bindings.Bind<ArcadeLevelConfigsProvider>().FromConstructor().AsSelf().As<IRemoteConfigLoader>();
     }
 }

@@ -20,6 +20,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<TouchController>().FromScene().AsSelf();
         bindings.Bind<LevelController>().FromScene().As<ILevelController>();
         bindings.Bind<GameController>().FromScene().As<IGameController>();
+        bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();
         bindings.Bind<StagesHelper>().FromConstructor().AsSelf();
         bindings.Bind<StagesColorsPalettesConfig>().FromAsset(_stagesColorsPalettesConfig).AsSelf();
         bindings.Bind<StagesColorsController>().FromConstructor().AsSelf();

@@ -44,7 +44,7 @@ internal static class StageShapes
                 var pts = r.Points("points", 3);
                 if (pts.Length != 3)
                     throw new StageFileException($"{r.Where}: a triangle needs exactly 3 points");
-                triangle.Build([new Vector3(pts[0], 0f), new Vector3(pts[1], 0f), new Vector3(pts[2], 0f)]);
+                triangle.Build(new Vector3(pts[0], 0f), new Vector3(pts[1], 0f), new Vector3(pts[2], 0f), Space.World);
                 shape = triangle;
                 break;
             case "Star":

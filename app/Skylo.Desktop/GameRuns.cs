@@ -1,0 +1,102 @@
+using Skylo.Controllers;
+using Skylo.Engine.Audio;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Localisation;
+using Skylo.Engine.Logging;
+using Skylo.Engine.Resources;
+using Skylo.Engine.Storage;
+using Skylo.Engine.UI;
+using Skylo.Infrastructure;
+
+namespace Skylo.Desktop;
+
+/// <summary>Puts the game on a host and runs it: in the window until closed, or headless for a number of runs.</summary>
+public static class GameRuns
+{
+    /// <summary>Simulated seconds of a headless game run when --seconds is not given.</summary>
+    public const double DefaultSeconds = 300;
+
+    /// <summary>Frames allowed for start-up (loading screen and scene build) on top of the runs themselves.</summary>
+    public const int StartupFrames = 600;
+
+    /// <summary>A host with the game installed, and the driver that starts its runs.</summary>
+    public sealed class Session(EngineHost host, GameBootstrap game, DirectRunDriver driver)
+    {
+        public EngineHost Host { get; } = host;
+
+        public GameBootstrap Game { get; } = game;
+
+        public DirectRunDriver Driver { get; } = driver;
+
+        public void Start() => Game.Start();
+    }
+
+    public static Session CreateSession(DesktopOptions options, Logger log, string dataFolder, IAudioService audio, ITextMeasurer measurer,
+        TextWriter runOutput)
+    {
+        var host = new EngineHost(log);
+        host.Services.Set(audio);
+        host.Services.Set(measurer);
+        var content = ContentFolder.Find(AppContext.BaseDirectory);
+        if (content is null)
+            log.Error("[Desktop] The content folder was not found; the game starts without its stages and level texts.");
+        var resources = new ContentResources(content ?? Path.Combine(AppContext.BaseDirectory, "content"), log);
+        host.Services.Set<ITextLocalizer>(new LocalizationTextLocalizer(
+            content is null ? new LocalizationService(new TranslationTable([LanguageCodes.English]), log) : LocalizationService.Load(resources, log, options.Language)));
+        var dispatcher = new UIPointerDispatcher(host);
+        host.PointerDispatcher = dispatcher;
+        var store = new FileKeyValueStore(dataFolder, log);
+        var game = GameBootstrap.Install(host, new GameEnvironment
+        {
+            Store = store,
+            Resources = resources,
+            Surface = dispatcher.Surface,
+            PersistentDataPath = dataFolder,
+            Seed = options.Headless ? 1 : Environment.TickCount,
+        });
+        var mode = ParseMode(options.Mode) ?? GameMode.Normal;
+        var runs = options.Headless ? options.Runs : int.MaxValue;
+        var seconds = options.Headless ? options.Seconds ?? DefaultSeconds : 0;
+        var driver = new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
+            line => runOutput.WriteLine(line));
+        return new Session(host, game, driver);
+    }
+
+    public static int RunHeadless(DesktopOptions options, Logger log, string dataFolder, TextWriter stdout, TextWriter stderr)
+    {
+        var session = CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), stdout);
+        var host = session.Host;
+        host.Input.ScreenWidth = options.Width;
+        host.Input.ScreenHeight = options.Height;
+        session.Start();
+        var seconds = options.Seconds ?? DefaultSeconds;
+        // Each run may last its seconds plus the end-of-run pause; the cap only guards against a stuck start-up.
+        var cap = options.Frames ?? (int)Math.Ceiling(options.Runs * (seconds + 10) / DesktopApp.FixedFrameTime) + StartupFrames;
+        for (var f = 0; f < cap && !session.Driver.IsDone; f++)
+        {
+            host.Step(DesktopApp.FixedFrameTime);
+            session.Driver.Tick();
+        }
+        host.Quit();
+        if (session.Driver.Error is { } error)
+        {
+            stderr.WriteLine($"Skylo: {error}");
+            return CommandLine.UsageExitCode;
+        }
+        if (!session.Driver.IsDone && options.Frames is null)
+        {
+            stderr.WriteLine("Skylo: the game did not finish its runs; see the log above.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static GameMode? ParseMode(string? mode) => mode switch
+    {
+        "normal" => GameMode.Normal,
+        "challenge" => GameMode.Challenge,
+        "season" => GameMode.Season,
+        "space" => GameMode.Space,
+        _ => null,
+    };
+}
