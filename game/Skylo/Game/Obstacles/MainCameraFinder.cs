@@ -1,0 +1,13 @@
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Rendering;
+
+namespace Skylo.Stages.Obstacles;
+
+/// <summary>Finds the game's main camera (the object tagged "MainCamera"), whichever controller moves it.</summary>
+public static class MainCameraFinder
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public static Camera? Find(EngineHost? host) =>
+        host?.Scenes.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using PSG;
+using Skylo.Controllers;
+using Skylo.Engine.Core;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Rendering;
+using Skylo.Engine.Routines;
+
+namespace Skylo.Stages.Obstacles;
+
+/// <summary>
+/// An obstacle that floats (gravity 0) until it is released, by camera distance or by an activator, and then
+/// runs its scripted motion. A push of the protector, or of an obstacle the protector pushed, marks it as
+/// touched by the defender: it stops its scripted motion and passes the touch on to what it hits next.
+/// </summary>
+public abstract class ObstacleBehaviour : ObstacleDistanceChecker
+{
+    public const string DefenderTag = "Touch";
+    public const string StaticObstacleTag = "StaticObstacle";
+
+    internal bool _changeGravityScaleWhenActivated;
+    internal float _gravityScaleWhenActivated;
+
+    private StagesHelper? _stagesHelper;
+    private StagesColorsController? _colors;
+    private Routine? _behaviour;
+
+    public bool IsActivated { get; private set; }
+
+    public bool IsDefenderTouchIt { get; private set; }
+
+    protected Rigidbody2D? Body { get; private set; }
+
+    protected SpriteRenderer? SpriteRenderer { get; private set; }
+
+    /// <summary>The run's list of objects touched by the defender, shared by every obstacle, and the palette service.</summary>
+    public void Construct(StagesHelper stagesHelper, StagesColorsController? colors = null)
+    {
+        _stagesHelper = stagesHelper;
+        _colors = colors;
+    }
+
+    /// <summary>
+    /// Releases the obstacle once: sets the gravity scale if asked, and starts the scripted motion only when
+    /// released by distance (or by an activator), never when released by a defender touch.
+    /// </summary>
+    public virtual void Activate(bool isActivatedByDistance)
+    {
+        if (IsActivated)
+            return;
+        if (_changeGravityScaleWhenActivated && Body is not null)
+            Body.GravityScale = _gravityScaleWhenActivated;
+        if (isActivatedByDistance && GameObject.IsLive)
+            _behaviour = StartRoutine(BehaviourEnumerator());
+        IsActivated = true;
+    }
+
+    /// <summary>The scripted motion, started on release.</summary>
+    protected abstract IEnumerator BehaviourEnumerator();
+
+    protected abstract void CollisionEnter(Collision2D collision);
+
+    protected override void Awake()
+    {
+        FindBody();
+        if (Body is not null)
+        {
+            Body.GravityScale = 0f;
+            Body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        }
+        SpriteRenderer = GetComponent<SpriteRenderer>();
+        base.Awake();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (Body is null)
+            Log.Warning($"[{GetType().Name}] '{Name}' has no Rigidbody2D; it cannot move.");
+        if (_colors is not null && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
+            Paint(CompareTag(StaticObstacleTag) ? palette.StaticObstacleColor : palette.DynamicObstacleColor);
+    }
+
+    // Stage shapes are meshes; a sprite, where an obstacle has one, takes the colour instead.
+    private void Paint(Engine.Mathematics.Color color)
+    {
+        if (SpriteRenderer is not null)
+            SpriteRenderer.Color = color;
+        else
+            GetComponent<MeshBase>()?.SetColor(color);
+    }
+
+    protected override void OnDistanceActivated()
+    {
+        if (!IsActivated)
+            Activate(true);
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => CollisionEnter(collision);
+
+    protected override void OnDestroy() => StopBehaviour();
+
+    /// <summary>Looks the body up once; subclasses that need it before the base creation steps call this first.</summary>
+    protected Rigidbody2D? FindBody() => Body ??= GetComponent<Rigidbody2D>();
+
+    protected void StopBehaviour()
+    {
+        StopRoutine(_behaviour);
+        _behaviour = null;
+    }
+
+    /// <summary>
+    /// A contact with the protector, or with an object the defender already touched, marks this obstacle as
+    /// touched, lists it and releases it without its scripted motion. Answers whether that happened now.
+    /// </summary>
+    protected bool TryTakeDefenderTouch(Collision2D collision)
+    {
+        var other = collision.GameObject;
+        var touched = other.CompareTag(DefenderTag) || (_stagesHelper?.ObjectsActivatedByDefender.Contains(other) ?? false);
+        if (!touched)
+            return false;
+        IsDefenderTouchIt = true;
+        _stagesHelper?.ObjectsActivatedByDefender.Add(GameObject);
+        Activate(false);
+        return true;
+    }
+}

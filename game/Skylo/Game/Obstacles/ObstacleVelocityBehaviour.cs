@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Numerics;
+using Skylo.Engine.Physics;
+
+namespace Skylo.Stages.Obstacles;
+
+/// <summary>
+/// An obstacle launched at a set speed and angle when released. It may weigh 9999 until then so that nothing
+/// can push it, and may change mass and gravity once the defender has touched it.
+/// </summary>
+public sealed class ObstacleVelocityBehaviour : ObstacleBehaviour
+{
+    public const float StaticMass = 9999f;
+    private const float DegreesToRadians = 0.017453292f;
+
+    internal float _velocityPower;
+    internal float _velocityAngle;
+    internal bool _changeMassWhenTouchDefender;
+    internal float _massWhenTouchDefender;
+    internal bool _changeGravityScaleWhenTouchDefender;
+    internal float _gravityScaleWhenTouchDefender;
+    internal bool _makeObjectStaticUntilActivation;
+    internal Vector2 _velocity;
+    internal float _baseMass;
+
+    /// <summary>The launch velocity, in units per second.</summary>
+    public Vector2 LaunchVelocity => _velocity;
+
+    /// <summary>Whether the obstacle still weighs <see cref="StaticMass"/> and ignores contacts.</summary>
+    public bool IsHeldStatic => _makeObjectStaticUntilActivation && !IsActivated;
+
+    protected override void Awake()
+    {
+        var a = _velocityAngle * DegreesToRadians;
+        _velocity = _velocityPower * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        if (FindBody() is { } body)
+        {
+            _baseMass = body.Mass;
+            if (_makeObjectStaticUntilActivation)
+                body.Mass = StaticMass;
+        }
+        base.Awake();
+    }
+
+    protected override IEnumerator BehaviourEnumerator()
+    {
+        if (Body is not null)
+        {
+            if (_makeObjectStaticUntilActivation)
+                Body.Mass = _baseMass;
+            Body.Velocity = _velocity;
+        }
+        yield break;
+    }
+
+    protected override void CollisionEnter(Collision2D collision)
+    {
+        if (IsHeldStatic || IsDefenderTouchIt)
+            return;
+        TryTakeDefenderTouch(collision);
+        StopBehaviour();
+        if (!IsDefenderTouchIt || Body is null)
+            return;
+        if (_changeMassWhenTouchDefender)
+            Body.Mass = _massWhenTouchDefender;
+        if (_changeGravityScaleWhenTouchDefender)
+            Body.GravityScale = _gravityScaleWhenTouchDefender;
+    }
+}

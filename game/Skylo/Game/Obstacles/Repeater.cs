@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Skylo.Engine.Core;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Routines;
+
+namespace Skylo.Stages.Obstacles;
+
+/// <summary>
+/// Spawns copies of a template at its own position, one every <c>time</c> seconds after <c>delay</c>, each
+/// given a velocity: with <c>addBuildVel</c> the n-th copy (from 0) gets n × <c>buildVelocity</c>, without it
+/// every copy gets <c>buildVelocity</c>.
+/// </summary>
+public sealed class Repeater : Component
+{
+    internal float delay;
+    internal float time;
+    internal float count;
+    internal GameObject? template;
+    internal Vector2 buildVelocity;
+    internal float addSize;
+    internal bool addBuildVel = true;
+    internal Vector2 velo;
+
+    private Random? _random;
+
+    public float Count => count;
+
+    public void Construct(Random random) => _random = random;
+
+    protected override void Start()
+    {
+        velo = Vector2.Zero;
+        StartRoutine(SpawnRoutine());
+        if (!addBuildVel)
+            velo = buildVelocity;
+    }
+
+    private IEnumerator SpawnRoutine()
+    {
+        yield return new WaitForSeconds(delay);
+        if (template is null)
+        {
+            if (count > 0f)
+                Log.Warning($"[Repeater] '{Name}' has no template; nothing to spawn.");
+            yield break;
+        }
+        var interval = new WaitForSeconds(time);
+        while (count > 0f)
+        {
+            if (template.IsDestroyed)
+                yield break;
+            Spawn(template);
+            yield return interval;
+            count -= 1f;
+        }
+    }
+
+    private void Spawn(GameObject source)
+    {
+        var copy = ObjectCloner.Clone(source);
+        copy.Transform.SetParent(Transform, false);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.SetActive(true);
+        if (addSize > 0f && _random is not null)
+            copy.Transform.LocalScale += new Vector3(Uniform(addSize), Uniform(addSize), Uniform(addSize));
+        if (copy.GetComponent<Rigidbody2D>() is { } body)
+            body.Velocity += velo;
+        if (addBuildVel)
+            velo += buildVelocity;
+    }
+
+    private float Uniform(float range) => (_random!.NextSingle() * 2f - 1f) * range;
+}
