@@ -7,6 +7,7 @@ using Skylo.Engine.Hosting;
 using Skylo.Engine.Input;
 using Skylo.Engine.Localisation;
 using Skylo.Engine.Logging;
+using Skylo.Engine.Platform;
 using Skylo.Engine.Raylib;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Resources;
@@ -143,6 +144,7 @@ public static class DesktopApp
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
+        host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Input.ScreenWidth = RaylibWindow.RenderWidth;
         host.Input.ScreenHeight = RaylibWindow.RenderHeight;
         if (game is null)

@@ -34,5 +34,6 @@ public static class LoadingSceneBuilder
 
         var controller = scene.CreateObject("Loading Controller").AddComponent<LoadingController>();
         controller.progress = bar;
+        controller._initializeServicesController = scene.CreateObject("Services").AddComponent<InitializeServicesController>();
     }
 }

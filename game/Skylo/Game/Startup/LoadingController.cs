@@ -17,6 +17,7 @@ public sealed class LoadingController : Component
 
     internal Image? progress;
     internal float _speed = 0.5f;
+    internal InitializeServicesController? _initializeServicesController;
 
     private SceneController? _sceneController;
     private VorneRemoteConfigManager? _remoteConfig;
@@ -73,6 +74,8 @@ public sealed class LoadingController : Component
             if (_time >= MinimumSeconds && _ready && _gameLoaded)
             {
                 IsServicesLoaded = true;
+                if (_initializeServicesController is not null)
+                    _initializeServicesController.IsServicesLoaded = true;
                 _sceneController?.UnloadSceneAsync(SceneNames.Loading);
                 _sceneController?.SetActiveScene(SceneNames.Game);
                 yield break;
@@ -95,8 +98,11 @@ public sealed class LoadingController : Component
     private void OnConsentAccepted()
     {
         _canStartLoading = true;
-        // The services' start-up: the player record must be loaded before anything reads it.
-        _ = _saveManager?.UserData;
+        // The services' start-up: the player record must be loaded before anything reads it. It never faults.
+        if (_initializeServicesController is not null)
+            _ = _initializeServicesController.InitializeServices();
+        else
+            _ = _saveManager?.UserData;
         if (_remoteConfig is not null)
             _remoteConfig.Init(() => _ready = true);
         else
