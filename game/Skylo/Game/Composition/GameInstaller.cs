@@ -14,6 +14,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
     public override void InstallBindings(BindingBuilder bindings)
     {
         bindings.Bind<ScoreController>().FromScene().AsSelf();
+        bindings.Bind<BestLineHandler>().FromScene().AsSelf();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();

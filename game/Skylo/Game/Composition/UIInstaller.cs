@@ -1,4 +1,6 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
+using Skylo.UI;
 
 namespace Skylo.Infrastructure;
 
@@ -7,6 +9,10 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive.
+        bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
+        bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
+        bindings.Bind<EndGameManager>().FromScene().AsSelf();
+        // Until the screen manager is in the scene, the run's own screens stand in for it.
+        bindings.Bind<RunScreens>().FromScene().AsSelf().As<IGameScreens>();
     }
 }
