@@ -58,7 +58,10 @@ public static class GameRuns
         var runs = options.Headless ? options.Runs : int.MaxValue;
         var seconds = options.Headless ? options.Seconds ?? DefaultSeconds : 0;
         var driver = new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
-            line => runOutput.WriteLine(line));
+            line => runOutput.WriteLine(line))
+        {
+            Autoplay = options.Autoplay,
+        };
         return new Session(host, game, driver);
     }
 

@@ -42,6 +42,12 @@ public sealed class DirectRunDriver
         _output = output;
     }
 
+    /// <summary>Runs are played by the autoplay bot through the pointer instead of the player (set before the first tick).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The bot, once the game scene is ready and <see cref="Autoplay"/> is set.</summary>
+    public AutoplayBot? Bot { get; private set; }
+
     /// <summary>Every run asked for has been reported, or the choice of level was refused.</summary>
     public bool IsDone { get; private set; }
 
@@ -61,6 +67,8 @@ public sealed class DirectRunDriver
             IsDone = true;
             return;
         }
+        if (Bot is not null)
+            TickBot();
         if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)))
         {
             if (_ended is { } done)
@@ -72,7 +80,7 @@ public sealed class DirectRunDriver
         }
         if (_ended is not null)
             return;
-        if (_autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
+        if (Bot is null && _autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
             _touch.OnDown(protector.Transform.Position);
         var elapsed = _host.Time.ExactFrameTime - _runStartTime;
         if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
@@ -90,6 +98,13 @@ public sealed class DirectRunDriver
         _gameController = gameController;
         _levelController = level;
         _touch = container.Resolve<TouchController>();
+        if (Autoplay)
+        {
+            Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
+            // In a window the bot's finger replaces the mouse; headless it writes the input itself.
+            if (_host.InputSource is { } inner)
+                _host.InputSource = new AutoplayInputSource(inner, Bot);
+        }
         if (_levelId is null)
             return true;
         if (container.Resolve<ILevelConfigsProvider>() is not LevelConfigsProvider provider || _mode == GameMode.Normal)
@@ -118,6 +133,7 @@ public sealed class DirectRunDriver
         _levelController!.OnGameEnd += OnGameEnd;
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
+        Bot?.ResetRun();
         _gameController.StartMode(_mode);
     }
 
@@ -142,6 +158,13 @@ public sealed class DirectRunDriver
 
     private void OnHandedOver(bool isWin) => _handedOver = true;
 
+    private void TickBot()
+    {
+        Bot!.Tick();
+        if (_host.InputSource is not AutoplayInputSource)
+            Bot.Apply(_host.Input);
+    }
+
     private RunSummary Summary(RunResult result, double seconds) => new(
         _run,
         _mode,
@@ -149,5 +172,6 @@ public sealed class DirectRunDriver
         result,
         _gameController is null ? 0 : _game.GameContext!.Container.Resolve<ScoreController>().Score,
         _levelController?.CompletedStagesCount ?? 0,
-        seconds);
+        seconds,
+        Bot?.Pushes);
 }

@@ -6,10 +6,12 @@ namespace Skylo.Controllers;
 /// The one-line account of a finished run that tools read. Fields keep this order; later fields are only ever
 /// appended as key=value pairs.
 /// </summary>
-public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId, RunResult Result, int Score, int Stages, double Seconds)
+/// <param name="Pushes">Deflections made by the autoplay bot; null when no bot played.</param>
+public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId, RunResult Result, int Score, int Stages, double Seconds, int? Pushes = null)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0}");
+        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0}")
+        + (Pushes is { } pushes ? string.Create(CultureInfo.InvariantCulture, $" pushes={pushes}") : "");
 
     public static string ResultText(RunResult result) => result switch
     {

@@ -41,12 +41,14 @@ public static class InGameHudBuilder
 
         var score = scene.CreateText("Score", panelRect, "0", 132f, UIAnchorPreset.Top, new Vector2(0f, -150f), new Vector2(700f, 170f));
         score.Font = "Bold";
+        score.RaycastTarget = false;
         score.Color = Color.White;
         score.SetSoftShadow(TextShadow, new Vector2(0f, -6f), 8f);
         panel._scoreText = score.GameObject.AddComponent<UINumberText>();
 
         var level = scene.CreateText("Level", panelRect, "0 / 45", 54f, UIAnchorPreset.TopRight, new Vector2(-60f, -80f), new Vector2(360f, 80f));
         level.HorizontalAlignment = UIHorizontalAlignment.Right;
+        level.RaycastTarget = false;
         level.Color = Color.White.WithAlpha(0.9f);
         level.SetSoftShadow(TextShadow, new Vector2(0f, -4f), 6f);
         panel._levelText = level.GameObject.AddComponent<UINumberText>();
@@ -84,10 +86,12 @@ public static class InGameHudBuilder
         card.RaycastTarget = false;
         var title = scene.CreateText("Level", card.RectTransform, "Level", 78f, UIAnchorPreset.Center, new Vector2(0f, 70f), new Vector2(760f, 110f));
         title.Term = ScriptTerms.Level;
+        title.RaycastTarget = false;
         title.Font = "Bold";
         title.Color = Color.FromHex("#2F6FEB");
         var done = scene.CreateText("Completed", card.RectTransform, "Completed", 96f, UIAnchorPreset.Center, new Vector2(0f, -60f), new Vector2(760f, 130f));
         done.Term = ScriptTerms.Completed;
+        done.RaycastTarget = false;
         done.Font = "Bold";
         done.Color = Color.FromHex("#FF4D6D");
         manager._content = card.RectTransform;

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Skylo.Engine.Core;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Input;
+using Skylo.Engine.Physics;
+using Skylo.Infrastructure;
+
+namespace Skylo.Controllers;
+
+/// <summary>
+/// A stand-in player for soak tests, benchmarks and balancing. It looks at the screen as a player does (where
+/// the balloon, the shield and the enemies are, and how they move), decides on what it saw at least
+/// <see cref="ReactionDelay"/> ago, and acts only by pressing, dragging and lifting the pointer. It puts the
+/// shield against the nearest enemy that is about to reach the balloon, on the balloon's side, so the push
+/// sends it sideways. A push counts as a deflection once the enemy it touched has left the balloon's path.
+/// </summary>
+public sealed class AutoplayBot
+{
+    public const float MinimumReactionDelay = 0.1f;
+    public const float LookAhead = 2.6f;
+    public const float PathHalfWidth = 1.25f;
+    public const string EnemyTag = PlayerController.TAG_ENEMY;
+
+    private const int HistorySize = 64;
+
+    private readonly EngineHost _host;
+    private readonly CameraController _camera;
+    private readonly TouchController _touch;
+    private readonly PlayerController _balloon;
+    private readonly ILevelController _level;
+    private readonly Snapshot[] _history = new Snapshot[HistorySize];
+    private readonly List<Collider2D> _found = [];
+    private readonly List<Pending> _pending = [];
+    private int _historyCount;
+    private int _historyNext;
+    private bool _pressed;
+    private Vector2 _pressScreen;
+    private Vector2 _shieldAtPress;
+    private float _reactionDelay = 0.15f;
+    private Vector2 _pointer;
+    private bool _down;
+    private bool _appliedDown;
+
+    public AutoplayBot(EngineHost host, CameraController camera, TouchController touch, PlayerController balloon, ILevelController level)
+    {
+        _host = host;
+        _camera = camera;
+        _touch = touch;
+        _balloon = balloon;
+        _level = level;
+        _touch.OnProtectorHit += OnShieldHit;
+        _balloon.OnPopped += OnPopped;
+    }
+
+    /// <summary>Seconds between seeing something and acting on it; never under <see cref="MinimumReactionDelay"/>.</summary>
+    public float ReactionDelay
+    {
+        get => _reactionDelay;
+        set => _reactionDelay = Math.Max(MinimumReactionDelay, value);
+    }
+
+    /// <summary>Fastest the finger moves across the screen, in world units per second.</summary>
+    public float FingerSpeed { get; set; } = 30f;
+
+    /// <summary>Deflections in the current run: enemies the shield touched that then left the balloon's path.</summary>
+    public int Pushes { get; private set; }
+
+    /// <summary>Forgets the last run: counts, history and the finger (lifted).</summary>
+    public void ResetRun()
+    {
+        Pushes = 0;
+        _pending.Clear();
+        _historyCount = 0;
+        if (_pressed)
+            Lift();
+    }
+
+    public void Detach()
+    {
+        _touch.OnProtectorHit -= OnShieldHit;
+        _balloon.OnPopped -= OnPopped;
+    }
+
+    /// <summary>
+    /// Writes the finger into the frame's input, as the platform would: a press or a release is reported on
+    /// the frame the finger changed. Call after the platform's own poll (the real mouse is overridden).
+    /// </summary>
+    public void Apply(InputState state)
+    {
+        state.PointerPressed = _down && !_appliedDown;
+        state.PointerReleased = !_down && _appliedDown;
+        state.PointerPosition = _pointer;
+        state.PointerDown = _down;
+        _appliedDown = _down;
+    }
+
+    /// <summary>Looks, then sets the pointer for the next frame. Call once a frame, between frames.</summary>
+    public void Tick()
+    {
+        if (!_level.IsRunning || _touch.Protector is null || _camera.MainCamera is null)
+        {
+            if (_pressed)
+                Lift();
+            return;
+        }
+        var now = _host.Time.FrameTime;
+        Record(Look(now));
+        UpdatePending(now);
+        if (!_pressed)
+        {
+            // The first press lands on the shield, as a player's would.
+            Press(ScreenOf(_touch.Protector.Transform.Position2D));
+            return;
+        }
+        if (!TrySeen(now - _reactionDelay, out var seen))
+            return;
+        Drive(seen);
+    }
+
+    private Snapshot Look(float now)
+    {
+        var balloon = _balloon.Transform.Position2D;
+        var shield = _touch.Protector!.Transform.Position2D;
+        var climb = _camera.Velocity;
+        var best = new Snapshot(now, balloon, shield, climb, false, default, default);
+        var bestScore = float.MaxValue;
+        _found.Clear();
+        var center = balloon + new Vector2(0f, LookAhead * 0.5f + 1f);
+        _host.Physics.OverlapBoxAll(center, new Vector2(GameSceneBuilder.ViewWidth, LookAhead + 3f), 0f, _found);
+        foreach (var collider in _found)
+        {
+            if (!IsEnemy(collider) || collider.IsTrigger)
+                continue;
+            var closest = collider.ClosestPoint(balloon);
+            var d = closest - balloon;
+            var velocity = collider.AttachedRigidbody?.Velocity ?? Vector2.Zero;
+            var closing = climb.Y - velocity.Y;
+            if (MathF.Abs(d.X) > PathHalfWidth + MathF.Abs(velocity.X) * 0.3f || d.Y < -0.6f)
+                continue;
+            var time = d.Y <= 0f ? 0f : d.Y / MathF.Max(0.3f, closing);
+            if (time > LookAhead)
+                continue;
+            var score = time + MathF.Abs(d.X) * 0.4f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = best with { HasThreat = true, Threat = closest, ThreatVelocity = velocity };
+            }
+        }
+        return best;
+    }
+
+    private void Drive(in Snapshot seen)
+    {
+        Vector2 goal;
+        var delay = _host.Time.FrameTime - seen.Time;
+        if (seen.HasThreat)
+        {
+            // Where the enemy is by now, if it kept moving as seen, relative to the balloon then.
+            var threat = seen.Threat + (seen.ThreatVelocity - seen.Climb) * delay;
+            var d = threat - seen.Balloon;
+            var side = MathF.Abs(d.X) > 0.05f ? MathF.Sign(d.X) : (seen.Balloon.X <= 0f ? 1f : -1f);
+            // Come from below and the inside, so the push throws the enemy sideways off the path.
+            var push = Vector2.Normalize(new Vector2(side * 1.4f, MathF.Max(0.2f, d.Y)));
+            goal = threat - push * (PlayerSceneBuilder.ProtectorRadius * 0.55f) - seen.Balloon;
+        }
+        else
+        {
+            goal = new Vector2(0f, 1.6f);
+        }
+        // Goal is relative to the balloon, which the camera carries: on screen it does not move with the climb.
+        var want = _pressScreen + ToScreenDelta(goal - _shieldAtPress);
+        var input = _host.Input;
+        var step = FingerSpeed * _camera.MainCamera!.PixelsPerUnit(input.ScreenHeight) * _host.Time.FrameDeltaTime;
+        var from = _pointer;
+        var move = want - from;
+        var next = move.Length() <= step ? want : from + Vector2.Normalize(move) * step;
+        if (next.X < 0f || next.Y < 0f || next.X > input.ScreenWidth || next.Y > input.ScreenHeight)
+        {
+            // The finger ran off the glass: lift it and put it down on the shield again.
+            Lift();
+            return;
+        }
+        _pointer = next;
+    }
+
+    private void Press(Vector2 screen)
+    {
+        _pressScreen = screen;
+        _shieldAtPress = _touch.Protector!.Transform.Position2D - _balloon.Transform.Position2D;
+        _pointer = screen;
+        _down = true;
+        _pressed = true;
+    }
+
+    private void Lift()
+    {
+        _down = false;
+        _pressed = false;
+    }
+
+    private Vector2 ScreenOf(Vector2 world) => _camera.MainCamera!.WorldToScreen(world, _host.Input.ScreenWidth, _host.Input.ScreenHeight);
+
+    private Vector2 ToScreenDelta(Vector2 world)
+    {
+        var k = _camera.MainCamera!.PixelsPerUnit(_host.Input.ScreenHeight);
+        return new Vector2(world.X * k, -world.Y * k);
+    }
+
+    private static bool IsEnemy(Collider2D collider) =>
+        collider.GameObject.CompareTag(EnemyTag) || collider.AttachedRigidbody?.GameObject.CompareTag(EnemyTag) == true;
+
+    private void OnShieldHit(Collision2D collision)
+    {
+        var collider = collision.Collider;
+        if (collider is null || !IsEnemy(collider))
+            return;
+        foreach (var p in _pending)
+            if (ReferenceEquals(p.Collider, collider))
+                return;
+        _pending.Add(new Pending(collider, _host.Time.FrameTime));
+    }
+
+    private void OnPopped() => _pending.Clear();
+
+    private void UpdatePending(float now)
+    {
+        var balloon = _balloon.Transform.Position2D;
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var p = _pending[i];
+            var gone = p.Collider.IsDestroyed || !p.Collider.GameObject.ActiveInHierarchy;
+            var d = gone ? Vector2.Zero : p.Collider.ClosestPoint(balloon) - balloon;
+            if (gone || MathF.Abs(d.X) > PathHalfWidth + 0.4f || d.Y < -1f || now - p.Since > 2.5f)
+            {
+                Pushes++;
+                _pending.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Record(in Snapshot snapshot)
+    {
+        _history[_historyNext] = snapshot;
+        _historyNext = (_historyNext + 1) % HistorySize;
+        _historyCount = Math.Min(HistorySize, _historyCount + 1);
+    }
+
+    /// <summary>The newest snapshot taken no later than <paramref name="time"/>.</summary>
+    private bool TrySeen(float time, out Snapshot seen)
+    {
+        for (var i = 1; i <= _historyCount; i++)
+        {
+            var s = _history[(_historyNext - i + HistorySize) % HistorySize];
+            if (s.Time <= time)
+            {
+                seen = s;
+                return true;
+            }
+        }
+        seen = default;
+        return false;
+    }
+
+    private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Shield, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity);
+
+    private readonly record struct Pending(Collider2D Collider, float Since);
+}
