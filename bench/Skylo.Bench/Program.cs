@@ -14,6 +14,7 @@ public static class Program
         ("physics", Physics.PhysicsBench.Run),
         ("ui", UI.UIBench.Run),
         ("render", Render.RenderBench.Run),
+        ("game", Game.GameBench.Run),
     ];
 
     public static int Main(string[] args)

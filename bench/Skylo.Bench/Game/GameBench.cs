@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skylo.Configs.Levels;
+using Skylo.Controllers;
+using Skylo.Engine.Audio;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Logging;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Resources;
+using Skylo.Engine.Storage;
+using Skylo.Engine.UI;
+using Skylo.Infrastructure;
+
+namespace Skylo.Bench.Game;
+
+/// <summary>
+/// The whole game headless: the autoplay bot plays one level made of the ten densest stage templates (most
+/// colliders), with the balloon immune so every stage is reached. Times logic and physics per frame at the
+/// 60 Hz frame rate, counts allocation per frame once the first pass has warmed everything, and compares
+/// simulated time with wall time.
+/// </summary>
+public static class GameBench
+{
+    private const float Frame = 1f / 60f;
+    private const int DenseStages = 10;
+
+    public static void Run(TextWriter output)
+    {
+        var session = Start(out var stages);
+        output.WriteLine($"  stages: {string.Join(", ", stages)}");
+        // First pass: compile, fill pools and caches; the second pass is timed.
+        PlayLevel(session, null);
+        var samples = new List<double>(20_000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        var frames = PlayLevel(session, samples);
+        wall.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+        var steady = SteadyAllocation(session);
+        var times = samples.ToArray();
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var simulated = frames * (double)Frame;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {frames} frames ({simulated:0.0} s simulated) in {wall.Elapsed.TotalSeconds:0.00} s; {allocated / (double)frames:0} B/frame over the pass (stage spawns included), {gcs} gen-0 collections"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  bodies at the end: {session.Host.Physics.BodyCount}; pushes by the bot: {session.Driver.Bot?.Pushes ?? 0}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / wall.Elapsed.TotalSeconds:0}x"));
+    }
+
+    private static GameRuns Start(out IReadOnlyList<string> stageIds)
+    {
+        var log = new Logger(new ConsoleLogSink(Console.Error)) { MinimumLevel = LogLevel.Error };
+        var host = new EngineHost(log);
+        host.Services.Set<IAudioService>(new RecordingAudioService());
+        host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
+        var dispatcher = new UIPointerDispatcher(host);
+        host.PointerDispatcher = dispatcher;
+        var content = FindContent();
+        var game = GameBootstrap.Install(host, new GameEnvironment
+        {
+            Store = new MemoryKeyValueStore(),
+            Resources = new ContentResources(content, log),
+            Surface = dispatcher.Surface,
+            Seed = 1,
+        });
+        var dense = game.Stages.Stages
+            .OrderByDescending(s => s.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true).Count)
+            .Take(DenseStages)
+            .ToArray();
+        stageIds = dense.Select(s => s.Id).ToArray();
+        game.Start();
+        for (var i = 0; i < 600 && !game.IsGameReady; i++)
+            host.Step(Frame);
+        var container = game.GameContext!.Container;
+        if (container.Resolve<ILevelConfigsProvider>() is LevelConfigsProvider provider)
+            provider.SetLevelOverride(GameMode.Challenge, new LevelConfig("bench_dense", dense, canRepeat: true));
+        container.Resolve<PlayerController>().SetGodModeSource(static () => 1);
+        var driver = new DirectRunDriver(host, game, GameMode.Challenge, null, autoStart: true, runs: int.MaxValue, secondsPerRun: 0, static _ => { })
+        {
+            Autoplay = true,
+        };
+        return new GameRuns(host, driver, (LevelController)container.Resolve<ILevelController>());
+    }
+
+    /// <summary>Plays the level from its start to its end; answers the frames it took.</summary>
+    private static int PlayLevel(GameRuns session, List<double>? samples)
+    {
+        var level = session.Level;
+        var started = false;
+        var frames = 0;
+        for (var i = 0; i < 60 * 60 * 10; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (level.IsRunning && level.IsStarted)
+            {
+                started = true;
+                samples?.Add(ms);
+                frames++;
+            }
+            else if (started)
+            {
+                break;
+            }
+        }
+        return frames;
+    }
+
+    /// <summary>Bytes per frame over 10 s of the level's first stage, with no stage spawned or destroyed in between.</summary>
+    private static double SteadyAllocation(GameRuns session)
+    {
+        var level = session.Level;
+        for (var i = 0; i < 60 * 30 && !(level.IsRunning && level.IsStarted && level.CompletedStagesCount == 0 && level.CreatedStages.Count == 1); i++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        var stage = level.CurrentStage;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        for (; frames < 600 && level.CurrentStage == stage && level.IsRunning; frames++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(candidate, "stages")))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("The content folder was not found above the bench.");
+    }
+
+    private sealed record GameRuns(EngineHost Host, DirectRunDriver Driver, LevelController Level);
+}
