@@ -29,11 +29,17 @@ public static partial class CommandLine
           --level ID             start the level ID of --mode (challenge, season or space)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
+          --simulate-arcade N    build N arcade level sequences for the stored player, print how
+                                 often each level comes at each position, and exit (nothing is played)
 
         Keys: Escape goes back, F12 saves a screenshot into the data folder.
         """;
 
-    /// <summary>The options, or null and a message saying what is wrong.</summary>
+    /// <summary>
+    /// The options, or null and a message saying what is wrong. Paths are checked before anything runs: the
+    /// <c>--data-dir</c> folder is created when missing and must be writable, and the <c>--screenshot</c>
+    /// file's folder must exist and be writable.
+    /// </summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
@@ -129,6 +135,11 @@ public static partial class CommandLine
                         return Fail($"--seconds: '{secText}' is not a positive number of seconds.", out error);
                     o = o with { Seconds = secs };
                     break;
+                case "--simulate-arcade":
+                    if (!TakeInt(args, ref i, inline, arg, 1, 1_000_000, out var sequences, out error))
+                        return null;
+                    o = o with { SimulateArcade = sequences };
+                    break;
                 case "--editor":
                     string? stage = inline;
                     if (stage is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -144,6 +155,8 @@ public static partial class CommandLine
 
         if (o.Help)
             return o;
+        if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
+            return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
         if (!o.Headless && (seen.Contains("--runs") || o.Seconds is not null))
@@ -156,7 +169,33 @@ public static partial class CommandLine
             return Fail("Give either --frames or --seconds, not both.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
             o = o with { Frames = 60 };
+        if (o.DataDirectory is { } data && !DataFolder.TryPrepare(data, out var dataError))
+            return Fail($"--data-dir: {dataError}", out error);
+        if (o.ScreenshotPath is { } shotPath && !CanWriteFile(shotPath, out var shotError))
+            return Fail($"--screenshot: '{shotPath}' cannot be written: {shotError}.", out error);
         return o;
+    }
+
+    private static bool CanWriteFile(string path, out string reason)
+    {
+        reason = "";
+        string folder;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            folder = Path.GetDirectoryName(full) ?? full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        if (!Directory.Exists(folder))
+        {
+            reason = $"the folder '{folder}' does not exist";
+            return false;
+        }
+        return DataFolder.CanWriteIn(folder, out reason);
     }
 
     private static DesktopOptions? Fail(string message, out string? error)

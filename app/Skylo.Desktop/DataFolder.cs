@@ -8,6 +8,56 @@ public static class DataFolder
     public static string Resolve(string? fromCommandLine, Func<string, string?> environment) =>
         Engine.Storage.DataFolder.Resolve(fromCommandLine, environment);
 
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> can hold the player's files: created when missing, and then it must
+    /// be a folder this process can write to. False with the reason otherwise.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string error)
+    {
+        error = "";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+            if (File.Exists(full))
+            {
+                error = $"'{folder}' is a file, not a folder.";
+                return false;
+            }
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = $"the folder '{folder}' cannot be created: {e.Message}";
+            return false;
+        }
+        if (!CanWriteIn(full, out var reason))
+        {
+            error = $"the folder '{folder}' cannot be written to: {reason}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when a new file can be created in <paramref name="folder"/>: a probe file is made and removed at once.</summary>
+    internal static bool CanWriteIn(string folder, out string reason)
+    {
+        reason = "";
+        var probe = Path.Combine(folder, $".skylo-write-probe-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            reason = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>A new screenshot file name in the data folder's screenshots/, from the local time.</summary>
     public static string NewScreenshotPath(string dataFolder, DateTime now)
     {

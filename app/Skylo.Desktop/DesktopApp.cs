@@ -27,6 +27,8 @@ public static class DesktopApp
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        if (options.SimulateArcade is { } sequences)
+            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
@@ -161,6 +163,8 @@ public static class DesktopApp
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
+            // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
+            host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
             // Screenshot runs use a fixed step so the picture is the same on every machine.
             host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
@@ -168,7 +172,7 @@ public static class DesktopApp
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
-                exit = CommandLine.UsageExitCode;
+                exit = game.Driver.ExitCode;
                 done = true;
                 continue;
             }

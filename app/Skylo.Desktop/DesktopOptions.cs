@@ -33,6 +33,9 @@ public sealed record DesktopOptions
 
     public bool Editor { get; init; }
 
+    /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>
+    public int? SimulateArcade { get; init; }
+
     /// <summary>Opens the engine showcase instead of the game.</summary>
     public bool Showcase { get; init; }
 

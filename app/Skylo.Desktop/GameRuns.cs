@@ -84,7 +84,7 @@ public static class GameRuns
         if (session.Driver.Error is { } error)
         {
             stderr.WriteLine($"Skylo: {error}");
-            return CommandLine.UsageExitCode;
+            return session.Driver.ExitCode;
         }
         if (!session.Driver.IsDone && options.Frames is null)
         {

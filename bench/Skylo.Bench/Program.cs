@@ -11,6 +11,7 @@ public static class Program
         ("frame", Frame.FrameBench.Run),
         ("tweens", o => Tweens.TweenBench.Run(o)),
         ("store", Store.StoreBench.Run),
+        ("translations", Localisation.TranslationBench.Run),
         ("physics", Physics.PhysicsBench.Run),
         ("ui", UI.UIBench.Run),
         ("render", Render.RenderBench.Run),

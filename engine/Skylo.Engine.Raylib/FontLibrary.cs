@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skylo.Engine.IO;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -18,6 +19,9 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     /// <summary>Pixel sizes atlases are made at.</summary>
     public static readonly int[] Buckets = [14, 18, 24, 32, 42, 56, 72, 96, 128];
 
+    /// <summary>The largest font file read, in bytes (32 MiB).</summary>
+    public const long MaxFontBytes = 32L << 20;
+
     private const int ReferenceSize = 72;
 
     private readonly Face _regular;
@@ -26,9 +30,19 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     public FontLibrary(string regularPath, string boldPath, Logger log)
     {
         _regular = new Face(regularPath, log);
-        _bold = File.Exists(boldPath) ? new Face(boldPath, log) : _regular;
         _regular.Get(ReferenceSize);
         IsFallback = _regular.IsFallback;
+        _bold = _regular;
+        if (RegularFile.AnythingAt(boldPath))
+        {
+            // A bold face that cannot be used (its error is logged) gives way to the regular one, not to the built-in font.
+            var bold = new Face(boldPath, log);
+            bold.Get(ReferenceSize);
+            if (bold.IsFallback)
+                bold.Dispose();
+            else
+                _bold = bold;
+        }
     }
 
     /// <summary>The codepoints every atlas holds: Latin with Latin-1 and Extended-A, Greek, Cyrillic and common punctuation.</summary>
@@ -142,6 +156,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
         private readonly Dictionary<int, Atlas> _atlases = [];
         private readonly Dictionary<int, float> _advances = [];
         private Atlas? _reference;
+        private byte[]? _data;
         private bool _failed;
 
         public Face(string path, Logger log)
@@ -157,14 +172,21 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             if (_atlases.TryGetValue(size, out var a))
                 return a;
             Font font = default;
-            if (!_failed && File.Exists(_path))
+            var data = _failed ? null : Data();
+            if (data is not null)
             {
                 // raylib warns about every accented capital taller than the em; that is expected.
                 SetTraceLogLevel(TraceLogLevel.Error);
-                font = LoadFontEx(_path, size, Codepoints, Codepoints.Length);
+                font = LoadFontFromMemory(".ttf", data, size, Codepoints, Codepoints.Length);
                 SetTraceLogLevel(TraceLogLevel.Warning);
             }
-            if (!IsFontValid(font) || font.GlyphCount == 0)
+            if (data is not null && (!IsFontValid(font) || font.GlyphCount == 0 || !HasInk(font)))
+            {
+                if (IsFontValid(font))
+                    UnloadFont(font);
+                font = default;
+            }
+            if (!IsFontValid(font))
             {
                 if (!_failed)
                     _log.Error($"[Fonts] Loading '{_path}' at {size} px failed; using the built-in font.");
@@ -178,6 +200,29 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             a = new Atlas(font);
             _atlases[size] = a;
             return a;
+        }
+
+        /// <summary>The font file, read and checked once; null (logged once) when it is missing, unreadable or damaged.</summary>
+        private byte[]? Data()
+        {
+            if (_data is not null)
+                return _data;
+            if (!FontFileCheck.TryRead(_path, MaxFontBytes, out var bytes, out var problem))
+            {
+                _log.Error($"[Fonts] '{_path}' cannot be used: {problem}; using the built-in font.");
+                _failed = true;
+                return null;
+            }
+            return _data = bytes;
+        }
+
+        // A font whose glyphs all came out empty would draw every text invisibly.
+        private static unsafe bool HasInk(Font font)
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+                if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0)
+                    return true;
+            return false;
         }
 
         public Atlas ForSize(float pixels)

@@ -51,19 +51,17 @@ public sealed class RaylibInputSource : IInputSource
         var sh = Math.Max(1, GetScreenHeight());
         var toRender = new Vector2((float)_lastWidth / sw, (float)_lastHeight / sh);
 
-        Vector2 position;
-        bool down;
         if (GetTouchPointCount() > 0)
         {
-            position = GetTouchPosition(0);
-            down = true;
+            state.SetPointer(GetTouchPosition(0) * toRender, true);
         }
         else
         {
-            position = GetMousePosition();
-            down = IsMouseButtonDown(MouseButton.Left);
+            // raylib keeps no queue for mouse buttons: a press and release that both fall between two frames
+            // leave the button up, with only an edge to show for it.
+            var edge = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left);
+            state.SetMouse(GetMousePosition() * toRender, IsMouseButtonDown(MouseButton.Left), edge);
         }
-        state.SetPointer(position * toRender, down);
         state.Scroll += GetMouseWheelMove();
 
         // raylib queues key presses, so a key pressed and released between two frames still counts.

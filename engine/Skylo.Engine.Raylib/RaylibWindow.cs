@@ -37,6 +37,9 @@ public static class RaylibWindow
 
     public static bool ShouldClose => WindowShouldClose();
 
+    /// <summary>The window is minimised or has lost the input focus: the desktop's "app in the background".</summary>
+    public static bool IsInBackground => IsWindowMinimized() || !IsWindowFocused();
+
     /// <summary>Drawing size in pixels (differs from the window size on high-density screens).</summary>
     public static int RenderWidth => GetRenderWidth();
 

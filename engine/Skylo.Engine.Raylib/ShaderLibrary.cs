@@ -37,28 +37,15 @@ internal sealed class ShaderLibrary : IDisposable
 
     private Program? Load(string name)
     {
-        var stem = Path.Combine(_folder, FileStem(name));
-        var vsPath = stem + ".vs";
-        var fsPath = stem + ".fs";
-        if (!File.Exists(vsPath) && !File.Exists(fsPath))
+        if (!ShaderSource.TryRead(_folder, name, _log, out var vs, out var fs))
             return null;
-        try
+        var shader = LoadShaderFromMemory(vs!, fs!);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            var vs = File.Exists(vsPath) ? File.ReadAllText(vsPath) : null;
-            var fs = File.Exists(fsPath) ? File.ReadAllText(fsPath) : null;
-            var shader = LoadShaderFromMemory(vs!, fs!);
-            if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            {
-                _log.Error($"[Shaders] '{name}' did not compile; drawing it with the default shader.");
-                return null;
-            }
-            return new Program(shader);
-        }
-        catch (IOException e)
-        {
-            _log.Error($"[Shaders] Could not read '{name}': {e.Message}; drawing it with the default shader.");
+            _log.Error($"[Shaders] '{name}' did not compile; drawing it with the default shader.");
             return null;
         }
+        return new Program(shader);
     }
 
     public void Dispose()

@@ -16,9 +16,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = CommandLine.Parse(["--data-dir", "/tmp/sky", "--lang", "pt-BR", "--size", "720x1280", "--screenshot", "out.png", "--frames", "5", "--editor", "stage_03"], out var error);
+        var data = Path.Combine(Path.GetTempPath(), "skylo-cli-" + Guid.NewGuid().ToString("N"));
+        var o = CommandLine.Parse(["--data-dir", data, "--lang", "pt-BR", "--size", "720x1280", "--screenshot", "out.png", "--frames", "5", "--editor", "stage_03"], out var error);
         Assert.Null(error);
-        Assert.Equal("/tmp/sky", o!.DataDirectory);
+        Assert.Equal(data, o!.DataDirectory);
+        Directory.Delete(data);
         Assert.Equal("pt-BR", o.Language);
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal("out.png", o.ScreenshotPath);
@@ -59,8 +61,12 @@ public sealed class CommandLineTests
     [InlineData("--frames")]
     [InlineData("--frames", "1", "--frames", "2")]
     [InlineData("--headless", "--screenshot", "a.png")]
-    [InlineData("--autoplay")]
     [InlineData("--runs", "2")]
+    [InlineData("--mode", "arcade")]
+    [InlineData("--mode")]
+    [InlineData("--level", "level_challenge_01")]
+    [InlineData("--showcase", "--mode", "normal")]
+    [InlineData("--showcase=yes")]
     [InlineData("--headless", "--frames", "10", "--seconds", "1")]
     [InlineData("--headless=yes")]
     public void Wrong_arguments_are_refused_with_a_message(params string[] args)
@@ -80,8 +86,60 @@ public sealed class CommandLineTests
 
         var (helpCode, help, _) = RunMain("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--editor" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--mode", "--level", "--showcase", "--editor" })
             Assert.Contains(option, help);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "{file}", "is a file")]
+    [InlineData("--data-dir", "{file}/below", "cannot be created")]
+    [InlineData("--data-dir", "/proc", "cannot be written")]
+    [InlineData("--data-dir", "/proc/skylo-data", "cannot be created")]
+    [InlineData("--screenshot", "{dir}/missing/shot.png", "does not exist")]
+    [InlineData("--screenshot", "/proc/shot.png", "cannot be written")]
+    [InlineData("--screenshot", "{file}/shot.png", "does not exist")]
+    public void Paths_that_cannot_be_used_exit_with_two_before_anything_runs(string option, string value, string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var dir = Directory.CreateTempSubdirectory("skylo-cli").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "plain.txt");
+            File.WriteAllText(file, "a file");
+            var path = value.Replace("{file}", file).Replace("{dir}", dir);
+
+            var (code, _, err) = RunMain(option, path);
+
+            Assert.Equal(2, code);
+            Assert.Contains(option, err);
+            Assert.Contains(reason, err);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_data_folder_is_created_and_a_writable_screenshot_path_is_accepted()
+    {
+        var dir = Directory.CreateTempSubdirectory("skylo-cli").FullName;
+        try
+        {
+            var data = Path.Combine(dir, "new", "data");
+            var o = CommandLine.Parse(["--data-dir", data, "--screenshot", Path.Combine(dir, "shot.png")], out var error);
+
+            Assert.Null(error);
+            Assert.NotNull(o);
+            Assert.True(Directory.Exists(data));
+            Assert.Empty(Directory.GetFileSystemEntries(data));
+            Assert.False(File.Exists(Path.Combine(dir, "shot.png")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     private static (int Code, string Out, string Err) RunMain(params string[] args)

@@ -3,9 +3,9 @@ namespace Skylo.Desktop.Tests;
 public sealed class HeadlessRunTests
 {
     [Fact]
-    public void A_headless_autoplay_run_needs_no_display_and_prints_one_summary_line_per_run()
+    public void A_headless_showcase_run_needs_no_display_and_prints_one_summary_line_per_run()
     {
-        var o = CommandLine.Parse(["--headless", "--autoplay", "--runs", "2", "--seconds", "3"], out _)!;
+        var o = CommandLine.Parse(["--showcase", "--headless", "--autoplay", "--runs", "2", "--seconds", "3"], out _)!;
         var stdout = new StringWriter();
         var stderr = new StringWriter();
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Security;
+using System.Text.RegularExpressions;
 using FluentFTP;
 using FluentFTP.Exceptions;
 using Skylo.Engine.Logging;
@@ -9,11 +10,18 @@ namespace Halden.Common.Networking;
 /// <summary>
 /// A minimal FTP client for one server and one set of credentials. Every operation opens its own
 /// connection, so several may run at once; each reports its outcome as a bool (or a list) and in the log,
-/// never by throwing (a cancellation the caller asked for passes out as usual). The password is never written to the log or into an error message.
+/// never by throwing (a cancellation the caller asked for passes out as usual). Every operation has an overall
+/// deadline (<see cref="FtpOptions.OperationTimeout"/>). Nothing with a control character (a line break would
+/// end one command and start another) reaches the wire: not the base path, the user name, the password or a
+/// remote path. The password is never written to the log or into an error message, in any letter case or
+/// encoding a server may echo it in.
 /// </summary>
 public sealed class Ftp
 {
     private const string FileUnavailable = "550";
+
+    // Below this length a password is scrubbed only where it stands as a word of its own.
+    private const int ShortPassword = 6;
 
     private readonly string _host;
     private readonly string _userName;
@@ -23,6 +31,7 @@ public sealed class Ftp
     private readonly string _basePath;
     private readonly FtpOptions _options;
     private readonly Logger _log;
+    private readonly Regex? _passwordForms;
 
     /// <param name="host">The server's address, "ftp://host[:port][/base]"; one trailing "/" is removed.</param>
     public Ftp(string host, string userName, string password, Logger log, FtpOptions? options = null)
@@ -31,6 +40,10 @@ public sealed class Ftp
         ArgumentNullException.ThrowIfNull(userName);
         ArgumentNullException.ThrowIfNull(password);
         ArgumentNullException.ThrowIfNull(log);
+        if (userName.Any(char.IsControl))
+            throw new ArgumentException("The FTP user name must not contain line breaks or other control characters.", nameof(userName));
+        if (password.Any(char.IsControl))
+            throw new ArgumentException("The FTP password must not contain line breaks or other control characters.", nameof(password));
         _host = host.EndsWith('/') ? host[..^1] : host;
         _userName = userName;
         _password = password;
@@ -42,6 +55,11 @@ public sealed class Ftp
         _serverHost = uri.Host;
         _port = uri.IsDefaultPort || uri.Port <= 0 ? 21 : uri.Port;
         _basePath = Uri.UnescapeDataString(uri.AbsolutePath).TrimEnd('/');
+        if (_basePath.Any(char.IsControl))
+            throw new ArgumentException("The FTP host's folder must not contain line breaks or other control characters.", nameof(host));
+        if (_options.OperationTimeout <= TimeSpan.Zero)
+            throw new ArgumentException("The FTP operation time-out must be positive.", nameof(options));
+        _passwordForms = PasswordForms(password);
     }
 
     /// <summary>
@@ -56,8 +74,8 @@ public sealed class Ftp
         try
         {
             path = ValidatePath(dirPath, shouldEndWithSlash: true);
-            await using var client = await ConnectAsync(cancellationToken).ConfigureAwait(false);
-            var reply = await client.Execute("CWD " + RemotePath(path), cancellationToken).ConfigureAwait(false);
+            await using var session = await ConnectAsync(cancellationToken).ConfigureAwait(false);
+            var reply = await session.Run(t => session.Client.Execute("CWD " + RemotePath(path), t)).ConfigureAwait(false);
             if (reply.Success)
                 return true;
             if (reply.Code == FileUnavailable)
@@ -78,8 +96,8 @@ public sealed class Ftp
         try
         {
             path = ValidatePath(dirPath, shouldEndWithSlash: false);
-            await using var client = await ConnectAsync(cancellationToken).ConfigureAwait(false);
-            var reply = await client.Execute("MKD " + RemotePath(path), cancellationToken).ConfigureAwait(false);
+            await using var session = await ConnectAsync(cancellationToken).ConfigureAwait(false);
+            var reply = await session.Run(t => session.Client.Execute("MKD " + RemotePath(path), t)).ConfigureAwait(false);
             if (!reply.Success)
                 throw new FtpCommandException(reply);
             _log.Info("Folder " + path + " created successfully");
@@ -98,8 +116,8 @@ public sealed class Ftp
         try
         {
             var path = ValidatePath(to, shouldEndWithSlash: false);
-            await using var client = await ConnectAsync(cancellationToken).ConfigureAwait(false);
-            var status = await client.UploadFile(from, RemotePath(path), FtpRemoteExists.Overwrite, createRemoteDir: false, token: cancellationToken).ConfigureAwait(false);
+            await using var session = await ConnectAsync(cancellationToken).ConfigureAwait(false);
+            var status = await session.Run(t => session.Client.UploadFile(from, RemotePath(path), FtpRemoteExists.Overwrite, createRemoteDir: false, token: t)).ConfigureAwait(false);
             if (status != FtpStatus.Success)
                 throw new IOException("The server did not accept the file.");
             _log.Info("File " + from + " uploaded successfully to " + to);
@@ -119,15 +137,15 @@ public sealed class Ftp
         try
         {
             var path = ValidatePath(directoryPath, shouldEndWithSlash: false);
-            await using var client = await ConnectAsync(cancellationToken).ConfigureAwait(false);
+            await using var session = await ConnectAsync(cancellationToken).ConfigureAwait(false);
             // Entering the folder first turns a missing folder into an error instead of an empty listing.
             var remote = RemotePath(path);
-            var reply = await client.Execute("CWD " + remote, cancellationToken).ConfigureAwait(false);
+            var reply = await session.Run(t => session.Client.Execute("CWD " + remote, t)).ConfigureAwait(false);
             if (!reply.Success)
                 throw new FtpCommandException(reply);
             // Some servers answer with paths under the folder, others with bare names: keep the names.
             var prefix = remote.TrimEnd('/') + "/";
-            foreach (var line in await client.GetNameListing(remote, cancellationToken).ConfigureAwait(false))
+            foreach (var line in await session.Run(t => session.Client.GetNameListing(remote, t)).ConfigureAwait(false))
                 names.Add(line.StartsWith(prefix, StringComparison.Ordinal) ? line[prefix.Length..] : line);
             return names;
         }
@@ -144,8 +162,8 @@ public sealed class Ftp
         try
         {
             path = ValidatePath(filePath, shouldEndWithSlash: false);
-            await using var client = await ConnectAsync(cancellationToken).ConfigureAwait(false);
-            var reply = await client.Execute("DELE " + RemotePath(path), cancellationToken).ConfigureAwait(false);
+            await using var session = await ConnectAsync(cancellationToken).ConfigureAwait(false);
+            var reply = await session.Run(t => session.Client.Execute("DELE " + RemotePath(path), t)).ConfigureAwait(false);
             if (!reply.Success)
                 throw new FtpCommandException(reply);
             _log.Info("File deleted successfully: " + path + ", Status: " + StatusOf(reply));
@@ -170,9 +188,9 @@ public sealed class Ftp
             var path = ValidatePath(remoteFilePath, shouldEndWithSlash: false);
             var target = Path.GetFullPath(localFilePath);
             temporary = Path.Combine(Path.GetDirectoryName(target)!, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + ".part");
-            await using (var client = await ConnectAsync(cancellationToken).ConfigureAwait(false))
+            await using (var session = await ConnectAsync(cancellationToken).ConfigureAwait(false))
             {
-                var status = await client.DownloadFile(temporary, RemotePath(path), FtpLocalExists.Overwrite, token: cancellationToken).ConfigureAwait(false);
+                var status = await session.Run(t => session.Client.DownloadFile(temporary, RemotePath(path), FtpLocalExists.Overwrite, token: t)).ConfigureAwait(false);
                 if (status != FtpStatus.Success)
                     throw new IOException("The server did not send the file.");
             }
@@ -213,7 +231,7 @@ public sealed class Ftp
 
     private string RemotePath(string validatedPath) => _basePath + validatedPath;
 
-    private async Task<AsyncFtpClient> ConnectAsync(CancellationToken cancellationToken)
+    private async Task<FtpSession> ConnectAsync(CancellationToken cancellationToken)
     {
         var timeout = (int)Math.Clamp(_options.Timeout.TotalMilliseconds, 1, int.MaxValue);
         var config = new FtpConfig
@@ -236,14 +254,19 @@ public sealed class Ftp
             client.ValidateCertificate += (_, e) =>
                 e.Accept = validate is null ? e.PolicyErrors == SslPolicyErrors.None : validate(e.Certificate, e.PolicyErrors);
         }
+        var session = new FtpSession(client, _options.OperationTimeout, cancellationToken);
         try
         {
-            await client.Connect(cancellationToken).ConfigureAwait(false);
-            return client;
+            await session.Run(async t =>
+            {
+                await client.Connect(t).ConfigureAwait(false);
+                return true;
+            }).ConfigureAwait(false);
+            return session;
         }
         catch
         {
-            await client.DisposeAsync().ConfigureAwait(false);
+            await session.DisposeAsync().ConfigureAwait(false);
             throw;
         }
     }
@@ -273,9 +296,39 @@ public sealed class Ftp
         return string.Join(": ", parts);
     }
 
-    // Servers and libraries may echo what they were sent; the password must never reach a log line.
-    private string Scrub(string message) =>
-        _password.Length == 0 ? message : message.Replace(_password, "***", StringComparison.Ordinal);
+    // Servers and libraries may echo what they were sent, changed in case or encoded; the password must never reach a log line.
+    private string Scrub(string message)
+    {
+        if (_passwordForms is null)
+            return message;
+        try
+        {
+            return _passwordForms.Replace(message, "***");
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return "(the message was withheld: it could not be checked for the password)";
+        }
+    }
+
+    /// <summary>
+    /// Matches the password as given, trimmed, or percent- or form-encoded, in any letter case. A short
+    /// password only counts as a whole word, so scrubbing it does not cut into ordinary words of a message.
+    /// </summary>
+    private static Regex? PasswordForms(string password)
+    {
+        var forms = new[] { password, password.Trim(), Uri.EscapeDataString(password), WebUtility.UrlEncode(password) }
+            .Where(f => f.Length > 0)
+            .Distinct(StringComparer.OrdinalIgnoreCase)
+            .OrderByDescending(f => f.Length)
+            .Select(Regex.Escape)
+            .ToArray();
+        if (forms.Length == 0)
+            return null;
+        var alternatives = "(?:" + string.Join('|', forms) + ")";
+        var pattern = password.Trim().Length < ShortPassword ? @"(?<![\p{L}\p{N}])" + alternatives + @"(?![\p{L}\p{N}])" : alternatives;
+        return new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+    }
 
     private static void TryDelete(string path)
     {

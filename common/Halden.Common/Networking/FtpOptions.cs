@@ -20,6 +20,12 @@ public sealed record FtpOptions
     /// <summary>How long connecting and each read may take before the operation fails.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>
+    /// How long one whole operation (connecting, logging in and the transfer) may take before it fails; a
+    /// server that sends a byte now and then never trips <see cref="Timeout"/>, but always trips this.
+    /// </summary>
+    public TimeSpan OperationTimeout { get; init; } = TimeSpan.FromMinutes(2);
+
     /// <summary>Passive data connections (the client connects to the server); false for active mode.</summary>
     public bool PassiveMode { get; init; } = true;
 }

@@ -47,6 +47,34 @@ public sealed class InputState
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
+    /// <summary>
+    /// A press and its release that both came since the last frame (a quick click on a slow frame): this
+    /// frame carries both, so the click counts once. A press still held from earlier frames is released instead.
+    /// </summary>
+    public void ClickBetweenFrames(Vector2 position)
+    {
+        if (PointerDown)
+        {
+            SetPointer(position, false);
+            return;
+        }
+        PointerPosition = position;
+        PointerPressed = true;
+        PointerReleased = true;
+    }
+
+    /// <summary>
+    /// The mouse as a window without a button queue reports it: the button now, and whether it changed since
+    /// the last frame. Up now, up at the last frame and yet changed means a whole click came in between.
+    /// </summary>
+    public void SetMouse(Vector2 position, bool down, bool changedSinceLastFrame)
+    {
+        if (!down && !PointerDown && changedSinceLastFrame)
+            ClickBetweenFrames(position);
+        else
+            SetPointer(position, down);
+    }
+
     /// <summary>Moves the pointer and sets the press flags the way a finger would.</summary>
     public void SetPointer(Vector2 position, bool down)
     {

@@ -11,6 +11,8 @@ namespace Skylo.Engine.Localisation;
 public sealed class TranslationTable
 {
     private readonly List<string> _languages;
+    // Column of each language, so a cell is found without scanning the languages (a wide table stays linear).
+    private readonly Dictionary<string, int> _columns = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string?[]> _terms = new(StringComparer.Ordinal);
     private readonly List<string> _order = [];
 
@@ -20,7 +22,7 @@ public sealed class TranslationTable
         foreach (var l in languages)
         {
             var code = LanguageCodes.Normalize(l) ?? throw new ArgumentException($"'{l}' is not a language code.", nameof(languages));
-            if (!_languages.Contains(code))
+            if (_columns.TryAdd(code, _languages.Count))
                 _languages.Add(code);
         }
     }
@@ -31,7 +33,7 @@ public sealed class TranslationTable
     /// <summary>Terms in the order they were added.</summary>
     public IReadOnlyList<string> Terms => _order;
 
-    public bool HasLanguage(string code) => _languages.Contains(code);
+    public bool HasLanguage(string code) => code is not null && _columns.ContainsKey(code);
 
     public bool HasTerm(string term) => term is not null && _terms.ContainsKey(term);
 
@@ -39,16 +41,20 @@ public sealed class TranslationTable
     public void Set(string term, string language, string? text)
     {
         ArgumentException.ThrowIfNullOrEmpty(term);
-        var index = _languages.IndexOf(language);
-        if (index < 0)
+        if (language is null || !_columns.TryGetValue(language, out var index))
             throw new ArgumentException($"The table has no language '{language}'.", nameof(language));
+        Row(term)[index] = string.IsNullOrEmpty(text) ? null : text;
+    }
+
+    private string?[] Row(string term)
+    {
         if (!_terms.TryGetValue(term, out var row))
         {
             row = new string?[_languages.Count];
             _terms[term] = row;
             _order.Add(term);
         }
-        row[index] = string.IsNullOrEmpty(text) ? null : text;
+        return row;
     }
 
     /// <summary>The translation, or null when the term or its translation in that language is missing.</summary>
@@ -56,8 +62,7 @@ public sealed class TranslationTable
     {
         if (term is null || !_terms.TryGetValue(term, out var row))
             return null;
-        var index = _languages.IndexOf(language);
-        return index < 0 ? null : row[index];
+        return language is not null && _columns.TryGetValue(language, out var index) ? row[index] : null;
     }
 
     /// <summary>Reads a table from CSV. Problems (a bad header, duplicate terms, an unclosed quote) are logged; what can be read is kept.</summary>
@@ -77,12 +82,13 @@ public sealed class TranslationTable
         if (header.Length == 0 || !string.Equals(header[0].Trim(), "Key", StringComparison.OrdinalIgnoreCase))
             log.Error($"{prefix} {sourceName}: the first header cell should be 'Key' but is '{(header.Length > 0 ? header[0] : "")}'; reading on.");
         var columns = new List<(int Column, string Code)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var c = 1; c < header.Length; c++)
         {
             var code = LanguageCodes.Normalize(header[c]);
             if (code is null)
                 continue;
-            if (columns.Any(x => x.Code == code))
+            if (!seen.Add(code))
             {
                 log.Warning($"{prefix} {sourceName}: language '{code}' has two columns; the second one is ignored.");
                 continue;
@@ -108,8 +114,14 @@ public sealed class TranslationTable
             }
             if (cells.Length > header.Length)
                 log.Warning($"{prefix} {sourceName} line {line}: term '{term}' has {cells.Length} cells but the header has {header.Length}; a comma may need quoting.");
-            foreach (var (column, code) in columns)
-                table.Set(term, code, column < cells.Length ? cells[column] : null);
+            // Columns are in the table's language order, so each cell goes straight to its slot.
+            var row = table.Row(term);
+            for (var l = 0; l < columns.Count; l++)
+            {
+                var column = columns[l].Column;
+                var text = column < cells.Length ? cells[column] : null;
+                row[l] = string.IsNullOrEmpty(text) ? null : text;
+            }
         }
         return table;
     }

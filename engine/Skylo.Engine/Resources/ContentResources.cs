@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using Skylo.Engine.IO;
 using Skylo.Engine.Logging;
 
 namespace Skylo.Engine.Resources;
@@ -7,11 +8,15 @@ namespace Skylo.Engine.Resources;
 /// <summary>
 /// Text and data assets read from the content folder. Names are relative, use <c>/</c> and may omit the
 /// extension (then <c>.json</c>, <c>.txt</c> and <c>.csv</c> are tried in that order). A name that would
-/// leave the content folder is refused. Every failure is one logged error and a false answer.
+/// leave the content folder is refused. Only regular files of at most <see cref="MaxAssetBytes"/> are read.
+/// Every failure is one logged error and a false answer.
 /// </summary>
 public sealed class ContentResources : IResources
 {
     public const string FolderName = "content";
+
+    /// <summary>The largest text or data asset read, in bytes (32 MiB).</summary>
+    public const long MaxAssetBytes = 32L << 20;
     private const string Prefix = "[Resources]";
     private static readonly string[] Extensions = [".json", ".txt", ".csv"];
 
@@ -82,16 +87,10 @@ public sealed class ContentResources : IResources
         text = string.Empty;
         if (!TryGetPath(name, out var path))
             return false;
-        try
-        {
-            text = File.ReadAllText(path);
+        if (RegularFile.TryReadText(path, MaxAssetBytes, out text, out var problem) == FileReadStatus.Read)
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{Prefix} Asset '{name}' could not be read: {e.Message}", e);
-            return false;
-        }
+        _log.Error($"{Prefix} Asset '{name}' ('{path}') could not be read: {problem}.");
+        return false;
     }
 
     /// <summary>Reads a JSON asset into <typeparamref name="T"/>; a missing, unreadable or malformed asset logs an error and answers false.</summary>
@@ -116,7 +115,8 @@ public sealed class ContentResources : IResources
             return [];
         if (!Directory.Exists(full))
             return [];
-        return Directory.EnumerateFiles(full, "*", SearchOption.AllDirectories)
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.None };
+        return Directory.EnumerateFiles(full, "*", options)
             .Select(f => Path.GetRelativePath(Root, f).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal)
             .ToList();

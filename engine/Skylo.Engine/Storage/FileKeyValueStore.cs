@@ -1,3 +1,4 @@
+using Skylo.Engine.IO;
 using Skylo.Engine.Logging;
 
 namespace Skylo.Engine.Storage;
@@ -9,11 +10,25 @@ namespace Skylo.Engine.Storage;
 /// renamed into place. A crash at any moment leaves the old or the new contents readable.
 /// On open, an unreadable file is renamed aside with a timestamp (never overwritten) and the newest
 /// intact copy is used instead: a complete temporary file from an interrupted save, then the backup,
-/// then an empty store. When the folder cannot be written the store keeps working in memory.
+/// then an empty store. A recovered temporary file is made the store file at once, before anything else is
+/// written. Only a store file that was read and verified ever becomes the backup. Only regular files are
+/// read; anything else at a path is logged and treated as missing. When the folder cannot be written the
+/// store keeps working in memory.
+/// Limits: a key or text value holds at most <see cref="MaxStringLength"/> characters (a longer one is
+/// refused with a log line and the previous value kept), and a store file is at most
+/// <see cref="MaxFileBytes"/> bytes (a larger file is set aside like a damaged one; a save that would
+/// exceed it is refused and the values stay in memory).
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     public const string DefaultFileName = "store.json";
+
+    /// <summary>The longest key or text value the store keeps, in characters (1 Mi).</summary>
+    public const int MaxStringLength = 1 << 20;
+
+    /// <summary>The largest store file read or written, in bytes (64 MiB).</summary>
+    public const long MaxFileBytes = 64L << 20;
+
     private const string Prefix = "[Store]";
 
     private readonly Logger _log;
@@ -22,9 +37,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private byte[]? _lastWritten;
     private long _savedChangeCount = -1;
     private bool _failing;
-    private bool _mainUntrusted;
+    private bool _mainVerified;
+    private bool _recoveryPending;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; never throws for I/O reasons.</summary>
+    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; never throws for I/O or data reasons.</summary>
     public FileKeyValueStore(string folder, Logger? log = null, string fileName = DefaultFileName, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
@@ -66,7 +82,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     public override bool TrySave()
     {
         base.TrySave();
-        var onDisk = _lastWritten is not null && !_failing && File.Exists(FilePath);
+        var onDisk = _lastWritten is not null && !_failing && !_recoveryPending && RegularFile.Exists(FilePath);
         if (onDisk && ChangeCount == _savedChangeCount)
             return true;
         var bytes = StoreFileFormat.Serialize(Values);
@@ -75,20 +91,20 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             _savedChangeCount = ChangeCount;
             return true;
         }
+        if (bytes.LongLength > MaxFileBytes)
+            return Failed($"the values take {bytes.LongLength} bytes, over the limit of {MaxFileBytes}", null);
         try
         {
             Directory.CreateDirectory(Folder);
+            // The recovered copy is the only good one until it has a name of its own.
+            if (_recoveryPending && !PromoteRecovered())
+                return Failed($"the recovered copy '{TempPath}' could not be kept as the store file", null);
             WriteTemporary(bytes);
             CommitTemporary();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!_failing)
-            {
-                _failing = true;
-                _log.Error($"{Prefix} Cannot save to '{FilePath}': {e.Message}. Progress is kept in memory and saving is retried at the next save point.", e);
-            }
-            return false;
+            return Failed(e.Message, e);
         }
         _lastWritten = bytes;
         _savedChangeCount = ChangeCount;
@@ -100,10 +116,29 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         return true;
     }
 
-    /// <summary>First half of a save: the new contents, complete and flushed, in the temporary file.</summary>
+    /// <summary>Whether a value fits the store's limits; a longer key or text is refused with a log line.</summary>
+    protected override bool Accepts(string key, StoredValue value)
+    {
+        var length = Math.Max(key.Length, value.String?.Length ?? 0);
+        if (length <= MaxStringLength)
+            return true;
+        var shown = key.Length > 64 ? key[..64] + "…" : key;
+        _log.Error($"{Prefix} Refused the value for '{shown}': {length} characters, over the limit of {MaxStringLength}. The previous value is kept.");
+        return false;
+    }
+
+    /// <summary>First half of a save: the new contents, complete and flushed, in a temporary file the save created itself.</summary>
     internal void WriteTemporary(byte[] bytes)
     {
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        // Whatever is at the temporary path (a link, a pipe, a stale file) is removed rather than written
+        // through, and the file is created exclusively, so nothing planted there can receive the data.
+        if (RegularFile.AnythingAt(TempPath))
+        {
+            if (Directory.Exists(TempPath) && !RegularFile.IsLink(TempPath))
+                throw new IOException($"'{TempPath}' is a folder, not a file");
+            File.Delete(TempPath);
+        }
+        using var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -111,12 +146,53 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>Second half: the current file becomes the backup and the temporary file takes its place.</summary>
     internal void CommitTemporary()
     {
-        // Only an intact file may replace the backup: a damaged one was set aside on open, or, when
-        // that failed, is left for the new file to replace.
-        if (File.Exists(FilePath) && !_mainUntrusted)
+        // Only a file this store read and verified, or wrote itself, may replace the backup: anything
+        // else at the store path is left for the new file to replace.
+        if (_mainVerified && RegularFile.Exists(FilePath) && !IsNonFile(BackupPath))
             File.Move(FilePath, BackupPath, overwrite: true);
-        _mainUntrusted = false;
         File.Move(TempPath, FilePath, overwrite: true);
+        _mainVerified = true;
+    }
+
+    /// <summary>The recovered temporary file becomes the store file, or else the backup; false when neither rename worked.</summary>
+    private bool PromoteRecovered()
+    {
+        foreach (var target in new[] { FilePath, BackupPath })
+        {
+            if (IsNonFile(target))
+                continue;
+            try
+            {
+                File.Move(TempPath, target, overwrite: true);
+                _recoveryPending = false;
+                if (target == FilePath)
+                {
+                    _mainVerified = true;
+                    _lastWritten = StoreFileFormat.Serialize(Values);
+                    _savedChangeCount = ChangeCount;
+                }
+                _log.Info($"{Prefix} The recovered copy is now '{target}'.");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                _log.Warning($"{Prefix} Could not rename the recovered copy to '{target}': {e.Message}");
+            }
+        }
+        return false;
+    }
+
+    private static bool IsNonFile(string path) =>
+        RegularFile.AnythingAt(path) && !RegularFile.Exists(path) && !RegularFile.IsLink(path);
+
+    private bool Failed(string reason, Exception? e)
+    {
+        if (!_failing)
+        {
+            _failing = true;
+            _log.Error($"{Prefix} Cannot save to '{FilePath}': {reason}. Progress is kept in memory and saving is retried at the next save point.", e);
+        }
+        return false;
     }
 
     private void Load()
@@ -136,6 +212,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             {
                 Use(interrupted, StoreLoadSource.Interrupted);
                 _log.Warning($"{Prefix} Recovered the store from an interrupted save ('{TempPath}').");
+                _recoveryPending = true;
+                PromoteRecovered();
                 return;
             }
             if (TryRead(BackupPath, quarantineIfBad: true, out var backup))
@@ -164,6 +242,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         LoadedFrom = source;
         if (source == StoreLoadSource.Main)
         {
+            _mainVerified = true;
             _lastWritten = StoreFileFormat.Serialize(Values);
             _savedChangeCount = ChangeCount;
         }
@@ -172,20 +251,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private bool TryRead(string path, bool quarantineIfBad, out Dictionary<string, StoredValue> values)
     {
         values = [];
-        if (!File.Exists(path))
-            return false;
-        byte[] bytes;
-        try
+        string reason;
+        switch (RegularFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var problem))
         {
-            bytes = File.ReadAllBytes(path);
+            case FileReadStatus.Missing:
+                return false;
+            case FileReadStatus.NotAFile:
+                _log.Warning($"{Prefix} Ignoring '{path}': {problem}.");
+                return false;
+            case FileReadStatus.Unreadable:
+                reason = $"it cannot be read ({problem})";
+                break;
+            case FileReadStatus.TooLarge:
+                reason = problem;
+                break;
+            default:
+                if (StoreFileFormat.TryParse(bytes, out values, out reason, MaxStringLength))
+                    return true;
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{Prefix} Cannot read '{path}': {e.Message}", e);
-            return false;
-        }
-        if (StoreFileFormat.TryParse(bytes, out values, out var reason))
-            return true;
         if (!quarantineIfBad)
         {
             _log.Warning($"{Prefix} Ignoring the incomplete temporary file '{path}': {reason}.");
@@ -198,8 +282,6 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (path == FilePath)
-                _mainUntrusted = true;
             _log.Error($"{Prefix} The store file '{path}' is unreadable: {reason}. It could not be renamed aside: {e.Message}");
         }
         return false;

@@ -50,9 +50,14 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <summary>A copy of every entry, for saving and for tests.</summary>
     public IReadOnlyDictionary<string, StoredValue> Snapshot() => new Dictionary<string, StoredValue>(Values, StringComparer.Ordinal);
 
+    /// <summary>Whether a value may be stored; a refusal keeps the previous value. Every value is accepted here.</summary>
+    protected virtual bool Accepts(string key, StoredValue value) => true;
+
     private void Put(string key, StoredValue value)
     {
-        Values[Check(key)] = value;
+        if (!Accepts(Check(key), value))
+            return;
+        Values[key] = value;
         ChangeCount++;
     }
 

@@ -29,8 +29,11 @@ internal static class StoreFileFormat
         return result;
     }
 
-    /// <summary>Reads a store file; false with a reason when it is not a complete, intact store.</summary>
-    public static bool TryParse(byte[] bytes, out Dictionary<string, StoredValue> values, out string error)
+    /// <summary>
+    /// Reads a store file; false with a reason when it is not a complete, intact store or holds a key or
+    /// text longer than <paramref name="maxStringLength"/> characters.
+    /// </summary>
+    public static bool TryParse(byte[] bytes, out Dictionary<string, StoredValue> values, out string error, int maxStringLength = int.MaxValue)
     {
         values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         if (bytes.Length == 0)
@@ -71,13 +74,20 @@ internal static class StoreFileFormat
                 var key = e.GetProperty("k").GetString() ?? throw new FormatException("an entry has no key");
                 var kind = e.GetProperty("t").GetString();
                 var value = e.GetProperty("v");
-                values[key] = kind switch
+                var stored = kind switch
                 {
                     "i" => StoredValue.Of(value.GetInt32()),
                     "f" => StoredValue.Of(ReadFloat(value)),
                     "s" => StoredValue.Of(value.GetString() ?? string.Empty),
                     _ => throw new FormatException($"entry '{key}' has the unknown type '{kind}'"),
                 };
+                if (key.Length > maxStringLength || stored.String?.Length > maxStringLength)
+                {
+                    values.Clear();
+                    error = $"an entry is longer than the limit of {maxStringLength} characters";
+                    return false;
+                }
+                values[key] = stored;
             }
             error = string.Empty;
             return true;

@@ -7,7 +7,8 @@ namespace Orvix.Data;
 
 /// <summary>
 /// The SDK's build settings, read from the "OrvixSettings" asset. A missing or unreadable asset gives an empty
-/// instance: log level 0 and every identifier empty.
+/// instance: log level 0 and every identifier empty. A field that is null, or an enumeration value outside
+/// its range, takes its default with one warning per field.
 /// </summary>
 public sealed class Settings
 {
@@ -57,12 +58,36 @@ public sealed class Settings
         }
         try
         {
-            return JsonSerializer.Deserialize<Settings>(text, JsonOptions) ?? new Settings();
+            var settings = JsonSerializer.Deserialize<Settings>(text, JsonOptions) ?? new Settings();
+            settings.Validate(log);
+            return settings;
         }
         catch (JsonException e)
         {
             log.Error(Components.Log.Format("ERROR", "Settings", $"\"{AssetName}\" is not valid settings JSON ({e.Message}); using empty settings."));
             return new Settings();
+        }
+    }
+
+    // Every field is checked the same way, so a field added later is covered without another line here.
+    private void Validate(Logger log)
+    {
+        var defaults = new Settings();
+        foreach (var property in typeof(Settings).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (!property.CanWrite)
+                continue;
+            var value = property.GetValue(this);
+            string problem;
+            if (property.PropertyType == typeof(string) && value is null)
+                problem = "is null";
+            else if (property.PropertyType.IsEnum && !Enum.IsDefined(property.PropertyType, value!))
+                problem = $"is {Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)}, which is not one of {string.Join(", ", Enum.GetNames(property.PropertyType))}";
+            else
+                continue;
+            var fallback = property.GetValue(defaults);
+            property.SetValue(this, fallback);
+            log.Warning(Components.Log.Format("WARN", "Settings", $"\"{AssetName}\": {property.Name} {problem}; using the default \"{fallback}\"."));
         }
     }
 }

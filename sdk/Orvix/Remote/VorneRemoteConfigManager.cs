@@ -8,7 +8,9 @@ using Skylo.Engine.Resources;
 /// <summary>
 /// Remotely tunable settings, fed by the "RemoteDefaults" text asset shipped with the game. A lookup answers the
 /// shipped value when the key is present and the caller's default otherwise; a typed value that does not parse
-/// also answers the default.
+/// also answers the default. Numbers are read in the invariant culture with plain syntax (no thousands
+/// separators, parentheses or currency signs), and a float must be finite. Each kind of warning is written at
+/// most <see cref="WarningsPerKind"/> times, then once more to say the rest are not shown.
 /// </summary>
 /// <remarks>
 /// File format: the trimmed text is split into records by U+0192; empty records are skipped. A record is split
@@ -23,12 +25,16 @@ public sealed class VorneRemoteConfigManager
     public const string AbGroupKey = "ab_group";
     public const string AbGroupDefaultValue = "default";
 
+    /// <summary>How many warnings of one kind are written before the rest are only counted.</summary>
+    public const int WarningsPerKind = 10;
+
     private const string Prefix = "[RemoteConfig] ";
 
     private readonly IResources? _resources;
     private readonly Logger _log;
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedBadValues = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _warningCounts = new(StringComparer.Ordinal);
 
     public VorneRemoteConfigManager(IResources? resources, Logger log)
     {
@@ -83,7 +89,8 @@ public sealed class VorneRemoteConfigManager
 
     public int GetIntValue(string key, int defaultValue) => GetNumber(key, defaultValue, NumberStyles.Integer, "an integer");
 
-    public float GetFloatValue(string key, float defaultValue) => GetNumber(key, defaultValue, NumberStyles.Any, "a number");
+    /// <summary>The shipped number when it is a plain, finite float ("0.25", "-3", "1e-3"); else the default.</summary>
+    public float GetFloatValue(string key, float defaultValue) => GetNumber(key, defaultValue, NumberStyles.Float, "a finite number");
 
     /// <summary>"true", "on" and "1" are true; "false", "off" and "0" are false (any case, trimmed).</summary>
     public bool GetBoolValue(string key, bool defaultValue)
@@ -107,7 +114,8 @@ public sealed class VorneRemoteConfigManager
     {
         if (!TryGetShipped(key, out var text))
             return defaultValue;
-        if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out var value))
+        // NaN, the infinities and a value too large for the type (read as infinity) are no usable setting.
+        if (T.TryParse(text, styles, CultureInfo.InvariantCulture, out var value) && T.IsFinite(value))
             return value;
         ReportBadValue(key, text, expected, defaultValue.ToString(null, CultureInfo.InvariantCulture));
         return defaultValue;
@@ -135,24 +143,34 @@ public sealed class VorneRemoteConfigManager
             var fields = record.Split(KeyValueSeparator);
             if (fields.Length < 2)
             {
-                _log.Warning(Prefix + $"Record {i + 1} of \"{AssetName}\" has no key/value separator and is skipped: \"{Shorten(record)}\"");
+                Warn("separator", $"Record {i + 1} of \"{AssetName}\" has no key/value separator and is skipped: \"{Shorten(record)}\"");
                 continue;
             }
             var key = fields[0];
             if (!_defaults.TryAdd(key, fields[1]))
             {
-                _log.Warning(Prefix + $"Key \"{key}\" occurs again in record {i + 1} of \"{AssetName}\"; the first value is kept.");
+                Warn("duplicate", $"Key \"{Shorten(key)}\" occurs again in record {i + 1} of \"{AssetName}\"; the first value is kept.");
                 continue;
             }
             if (key.Length > 0 && (char.IsWhiteSpace(key[0]) || char.IsWhiteSpace(key[^1])))
-                _log.Warning(Prefix + $"Key \"{Shorten(key)}\" in \"{AssetName}\" starts or ends with white space; lookups must match it exactly.");
+                Warn("white space", $"Key \"{Shorten(key)}\" in \"{AssetName}\" starts or ends with white space; lookups must match it exactly.");
         }
     }
 
     private void ReportBadValue(string key, string text, string expected, string fallback)
     {
         if (_reportedBadValues.Add(key))
-            _log.Warning(Prefix + $"\"{key}\" = \"{Shorten(text)}\" is not {expected}; using the default {fallback}.");
+            Warn("bad value", $"\"{Shorten(key)}\" = \"{Shorten(text)}\" is not {expected}; using the default {fallback}.");
+    }
+
+    private void Warn(string kind, string message)
+    {
+        _warningCounts.TryGetValue(kind, out var count);
+        _warningCounts[kind] = ++count;
+        if (count <= WarningsPerKind)
+            _log.Warning(Prefix + message);
+        else if (count == WarningsPerKind + 1)
+            _log.Warning(Prefix + $"More warnings of this kind ({kind}) are not shown.");
     }
 
     private static string Shorten(string text) => text.Length <= 60 ? text : text[..57] + "...";

@@ -5,8 +5,11 @@ namespace PSG;
 /// <summary>Catmull-Rom sampling of control points.</summary>
 public static class CatmullRomSpline
 {
-    /// <summary>The finest sampling step: a smaller one would ask for an unbounded number of samples.</summary>
+    /// <summary>The finest sampling step the shapes accept for their own resolution; also the step used in place of an unusable one.</summary>
     public const float MIN_RESOLUTION = 0.01f;
+
+    /// <summary>The finest step sampling honours (2^20, about a million, samples a segment), so a call always ends.</summary>
+    public const float FINEST_PRECISION = 1f / (1 << 20);
 
     /// <summary>The point at <paramref name="t"/> (0 to 1) on the segment from p1 to p2.</summary>
     public static Vector3 GetCatmullRomPosition(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
@@ -31,9 +34,10 @@ public static class CatmullRomSpline
     }
 
     /// <summary>
-    /// Samples every segment at steps of <paramref name="precision"/> (raised to <see cref="MIN_RESOLUTION"/>
-    /// when finer), leaving out each segment's start: an open curve begins one step after its first point.
-    /// Fewer than two points give no samples.
+    /// Samples every segment at steps of <paramref name="precision"/>, leaving out each segment's start: an open
+    /// curve begins one step after its first point. Zero, negative and non-finite precisions would never end
+    /// (or sample nothing) and use <see cref="MIN_RESOLUTION"/>; a step finer than
+    /// <see cref="FINEST_PRECISION"/> is raised to it. Fewer than two points give no samples.
     /// </summary>
     public static List<Vector2> GetPoints(IReadOnlyList<Vector2> splinePoints, float precision, bool looping)
     {
@@ -63,8 +67,10 @@ public static class CatmullRomSpline
         if (n < 2)
             return;
         var segments = looping ? n : n - 1;
-        if (!(precision >= MIN_RESOLUTION))
+        if (!(precision > 0f) || !float.IsFinite(precision))
             precision = MIN_RESOLUTION;
+        else if (precision < FINEST_PRECISION)
+            precision = FINEST_PRECISION;
         var steps = 1f / precision;
         for (var i = 0; i < segments; i++)
         {

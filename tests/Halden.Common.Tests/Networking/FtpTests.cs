@@ -223,6 +223,95 @@ public sealed class FtpTests : IClassFixture<VsftpdFixture>, IDisposable
     public void A_host_that_is_not_an_ftp_address_is_refused_at_construction(string host) =>
         Assert.Throws<ArgumentException>(() => new Ftp(host, "u", "p", Logger.Null));
 
+    [FtpFact]
+    public async Task A_line_break_in_the_base_path_user_or_password_is_refused_and_injects_nothing()
+    {
+        var victim = Path.Combine(Server.Root, Unique("victim") + ".txt");
+        await File.WriteAllTextAsync(victim, "keep me");
+        Run("chown", VsftpdServer.UserName, victim);
+        var inject = "\r\nDELE /" + Path.GetFileName(victim);
+
+        var attempts = new (string Host, string User, string Password)[]
+        {
+            (Server.Host + "/x" + Uri.EscapeDataString(inject), VsftpdServer.UserName, Server.Password),
+            (Server.Host, VsftpdServer.UserName + inject, Server.Password),
+            (Server.Host, VsftpdServer.UserName, Server.Password + inject),
+        };
+        foreach (var (host, user, password) in attempts)
+        {
+            var e = Assert.Throws<ArgumentException>(() => new Ftp(host, user, password, _log));
+            Assert.Contains("control characters", e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(Server.Password, e.Message, StringComparison.Ordinal);
+        }
+
+        // The plain client still works, and the file is still there.
+        Assert.True(await Client().IsFolderExist("/"));
+        Assert.Equal("keep me", await File.ReadAllTextAsync(victim));
+    }
+
+    [Fact]
+    public async Task A_server_that_trickles_bytes_fails_the_operation_at_its_deadline()
+    {
+        await using var server = ScriptedFtpServer.Trickling(TimeSpan.FromMilliseconds(100));
+        var ftp = new Ftp(server.Host, "user", "pw-123456", _log,
+            new FtpOptions { Timeout = TimeSpan.FromSeconds(5), OperationTimeout = TimeSpan.FromSeconds(1) });
+
+        // The per-read time-out alone never fires: a byte comes every tenth of a second for a minute.
+        var exists = await ftp.IsFolderExist("/dir").WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.False(exists);
+        Assert.Contains(_sink.Messages, m => m.Contains("deadline", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> Echoes => new()
+    {
+        { "Sesame-Open-77", "upper" },
+        { "Sesame-Open-77", "lower" },
+        { "open sesame/42&x", "percent" },
+        { "open sesame/42&x", "form" },
+        { " padded-secret ", "trimmed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Echoes))]
+    public async Task A_password_echoed_back_in_another_form_never_reaches_the_log(string password, string form)
+    {
+        Func<string, string> echo = form switch
+        {
+            "upper" => p => p.ToUpperInvariant(),
+            "lower" => p => p.ToLowerInvariant(),
+            "percent" => Uri.EscapeDataString,
+            "form" => WebUtility.UrlEncode,
+            _ => p => p.Trim(),
+        };
+        await using var server = ScriptedFtpServer.EchoingPassword(echo);
+        var ftp = new Ftp(server.Host, "user", password, _log, new FtpOptions { Timeout = TimeSpan.FromSeconds(5) });
+
+        Assert.False(await ftp.IsFolderExist("/dir"));
+
+        var line = Assert.Single(_sink.Messages);
+        Assert.Contains("530", line, StringComparison.Ordinal);
+        Assert.Contains("***", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(echo(password), line, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(password.Trim(), line, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("e")]
+    [InlineData("in")]
+    [InlineData("Log")]
+    public async Task A_short_password_is_scrubbed_as_a_word_without_cutting_into_other_words(string password)
+    {
+        await using var server = ScriptedFtpServer.EchoingPassword(p => p);
+        var ftp = new Ftp(server.Host, "user", password, _log, new FtpOptions { Timeout = TimeSpan.FromSeconds(5) });
+
+        Assert.False(await ftp.IsFolderExist("/dir"));
+
+        var line = Assert.Single(_sink.Messages);
+        Assert.StartsWith("Error checking folder /dir/: ", line, StringComparison.Ordinal);
+        Assert.Contains("Login incorrect: password '***' is not valid here", line, StringComparison.Ordinal);
+    }
+
     private static int ClosedPort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

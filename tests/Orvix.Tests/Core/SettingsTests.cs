@@ -36,6 +36,24 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Null_texts_and_out_of_range_values_fall_back_with_one_warning_per_field()
+    {
+        var resources = new FakeResources();
+        resources.Texts["OrvixSettings"] = """
+            { "VorneGameId": null, "GameName": "Skylo", "AndroidBannerAdUnitId": null, "LogLevel": 99, "Environment": 7 }
+            """;
+        var sink = new CapturingLogSink();
+
+        var settings = Settings.Load(resources, new Logger(sink));
+
+        Assert.Equal(("", "Skylo", "", LogLevel.Error, AttributionEnvironment.Sandbox),
+            (settings.VorneGameId, settings.GameName, settings.AndroidBannerAdUnitId, settings.LogLevel, settings.Environment));
+        Assert.Equal(4, sink.Count(LogLevel.Warning));
+        foreach (var field in new[] { "VorneGameId", "AndroidBannerAdUnitId", "LogLevel", "Environment" })
+            Assert.Single(sink.Messages, m => m.Contains(field, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_shipped_settings_asset_is_valid()
     {
         var text = File.ReadAllText(Path.Combine(ContentFolder.Find(), "OrvixSettings.json"));

@@ -70,6 +70,48 @@ public sealed class RemoteConfigTests
         Assert.Equal(expected, lookup(config));
     }
 
+    [Theory]
+    [InlineData("0.25", 0.25f, false)]
+    [InlineData(" -3 ", -3f, false)]
+    [InlineData("1e-3", 0.001f, false)]
+    [InlineData("+2.5E2", 250f, false)]
+    [InlineData("3.4e38", 3.4e38f, false)]
+    [InlineData("NaN", 9f, true)]
+    [InlineData("Infinity", 9f, true)]
+    [InlineData("-Infinity", 9f, true)]
+    [InlineData("∞", 9f, true)]
+    [InlineData("1e39", 9f, true)]
+    [InlineData("(5)", 9f, true)]
+    [InlineData("1,000", 9f, true)]
+    [InlineData("0,5", 9f, true)]
+    [InlineData("$5", 9f, true)]
+    [InlineData("5f", 9f, true)]
+    [InlineData("", 9f, true)]
+    public void A_float_is_plain_invariant_and_finite_or_else_the_default_with_one_warning(string text, float expected, bool warns)
+    {
+        var (config, sink) = Load($"x{S}{text}");
+
+        Assert.Equal(expected, config.GetFloatValue("x", 9f));
+        Assert.Equal(expected, config.GetFloatValue("x", 9f));
+        Assert.Equal(warns ? 1 : 0, sink.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Each_kind_of_warning_is_capped_however_many_bad_records_there_are()
+    {
+        var bad = Enumerable.Range(0, 100_000).Select(i => $"k{i}{S}NaN");
+        var broken = Enumerable.Range(0, 100_000).Select(i => $"no separator {i}");
+        var (config, sink) = Load(string.Join(R, bad.Concat(broken).Append($"k1{S}again")));
+
+        for (var i = 0; i < 100_000; i++)
+            config.GetFloatValue($"k{i}", 1f);
+
+        // Bad values and broken records: the first warnings of each, then one line saying the rest are not
+        // shown; the single duplicate key is one line of its own.
+        Assert.Equal(2 * (VorneRemoteConfigManager.WarningsPerKind + 1) + 1, sink.Count(LogLevel.Warning));
+        Assert.Equal(2, sink.Messages.Count(m => m.Contains("are not shown", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void An_unparsable_typed_value_is_reported_once()
     {

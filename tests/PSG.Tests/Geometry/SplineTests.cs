@@ -38,13 +38,20 @@ public sealed class SplineTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    [InlineData(float.NaN)]
-    public void Precision_finer_than_the_minimum_is_raised_instead_of_sampling_forever(float precision)
+    [InlineData(0f, 100)]
+    [InlineData(-1f, 100)]
+    [InlineData(float.NaN, 100)]
+    [InlineData(float.PositiveInfinity, 100)]
+    [InlineData(float.NegativeInfinity, 100)]
+    [InlineData(0.005f, 200)]
+    [InlineData(0.0078125f, 128)]
+    [InlineData(0.0009765625f, 1024)]
+    [InlineData(0.01f, 100)]
+    [InlineData(1e-9f, 1 << 20)]
+    public void A_fine_precision_is_honoured_and_one_that_never_ends_is_replaced(float precision, int expected)
     {
         var samples = CatmullRomSpline.GetPoints([new Vector2(0, 0), new Vector2(1, 0)], precision, false);
-        Assert.Equal(100, samples.Count);
+        Assert.Equal(expected, samples.Count);
     }
 
     [Theory]

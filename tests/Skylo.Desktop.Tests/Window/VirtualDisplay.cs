@@ -9,9 +9,12 @@ internal static class VirtualDisplay
 
     public sealed record Result(int ExitCode, string Output, bool TimedOut);
 
-    public static Result RunApp(TimeSpan timeout, params string[] appArgs)
+    public static Result RunApp(TimeSpan timeout, params string[] appArgs) => RunAppIn(AppContext.BaseDirectory, timeout, appArgs);
+
+    /// <summary>Runs a copy of the app (with its content folder) from <paramref name="appFolder"/>.</summary>
+    public static Result RunAppIn(string appFolder, TimeSpan timeout, params string[] appArgs)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll");
+        var dll = Path.Combine(appFolder, "Skylo.Desktop.dll");
         var start = new ProcessStartInfo(XvfbRun!)
         {
             RedirectStandardOutput = true,

@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
         var shot = Path.Combine(_folder, "shot.png");
 
         var run = VirtualDisplay.RunApp(TimeSpan.FromSeconds(120),
-            "--screenshot", shot, "--frames", "30", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "data"));
+            "--showcase", "--screenshot", shot, "--frames", "30", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.False(run.TimedOut, "the app did not exit within 120 s:\n" + run.Output);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
@@ -31,6 +31,29 @@ public sealed class WindowSmokeTests : IDisposable
             for (var x = 0; x < png.Width; x += 8)
                 colours.Add(png.Pixel(x, y));
         Assert.True(colours.Count > 100, $"only {colours.Count} colours in the screenshot");
+        Assert.DoesNotContain("Error:", run.Output);
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    public void The_default_start_opens_the_game_and_its_first_run_climbs(int width, int height)
+    {
+        var shot = Path.Combine(_folder, "game.png");
+
+        var run = VirtualDisplay.RunApp(TimeSpan.FromSeconds(180),
+            "--autoplay", "--screenshot", shot, "--frames", "400", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.False(run.TimedOut, "the app did not exit within 180 s:\n" + run.Output);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // The balloon's red is on screen once the loading screen has given way to the game.
+        var red = 0;
+        for (var y = 0; y < png.Height; y += 4)
+            for (var x = 0; x < png.Width; x += 4)
+                if (png.Pixel(x, y) is var p && (p >> 24) > 180 && ((p >> 16) & 0xFF) < 90 && ((p >> 8) & 0xFF) < 110)
+                    red++;
+        Assert.True(red > 20, $"only {red} balloon-red samples in the screenshot");
         Assert.DoesNotContain("Error:", run.Output);
     }
 }

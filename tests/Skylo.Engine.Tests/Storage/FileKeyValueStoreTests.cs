@@ -1,5 +1,6 @@
 using Skylo.Engine.Logging;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.IO;
 
 namespace Skylo.Engine.Tests.Storage;
 
@@ -253,6 +254,160 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(store.IsPersisting);
         Assert.Equal(12, new FileKeyValueStore(folder, _log).GetInt("best"));
         Assert.Contains(_sink.Messages, m => m.Contains("works again"));
+    }
+
+    [Theory]
+    [InlineData(OddFile.Folder)]
+    [InlineData(OddFile.Pipe)]
+    [InlineData(OddFile.Device)]
+    [InlineData(OddFile.Unreadable)]
+    [InlineData(OddFile.Empty)]
+    [InlineData(OddFile.RandomBytes)]
+    public void An_odd_store_file_loads_the_backup_and_never_becomes_the_backup(OddFile kind)
+    {
+        var store = Open();
+        store.SetInt("best", 4);
+        store.Save();
+        store.SetInt("best", 5);
+        store.Save();
+        var intact = File.ReadAllBytes(MainFile);
+        File.Delete(MainFile);
+        OddFiles.Make(kind, MainFile, intact);
+
+        FileKeyValueStore? read = null;
+        OddFiles.Read(kind, () =>
+        {
+            read = Open();
+            read.SetInt("best", 6);
+            read.Save();
+        });
+
+        Assert.Equal(StoreLoadSource.Backup, read!.LoadedFrom);
+        Assert.Equal(4, ReadBackup(read)["best"].Int);
+        if (kind != OddFile.Folder)
+            Assert.Equal(6, Open().GetInt("best"));
+    }
+
+    [Fact]
+    public void A_recovered_copy_survives_a_crash_in_the_next_save()
+    {
+        var store = Open();
+        store.SetInt("best", 1);
+        store.Save();
+        store.SetInt("best", 2);
+        store.WriteTemporary(SerializeCurrent(store));
+        File.Move(MainFile, store.BackupPath, overwrite: true);
+        // First crash: between the two renames.
+
+        var recovered = Open();
+        Assert.Equal(StoreLoadSource.Interrupted, recovered.LoadedFrom);
+        recovered.SetInt("best", 3);
+        var next = SerializeCurrent(recovered);
+        File.WriteAllBytes(recovered.TempPath, next[..(next.Length / 2)]);
+        // Second crash: half way through writing the next temporary file.
+
+        var after = Open();
+        Assert.Equal(2, after.GetInt("best"));
+        Assert.Equal(StoreLoadSource.Main, after.LoadedFrom);
+    }
+
+    [Fact]
+    public void A_key_or_text_over_the_limit_is_refused_and_saving_goes_on()
+    {
+        var store = Open();
+        store.SetString("name", "ok");
+        store.SetString("name", new string('x', FileKeyValueStore.MaxStringLength + 1));
+        store.SetString(new string('k', FileKeyValueStore.MaxStringLength + 1), "v");
+        store.SetString("edge", new string('y', FileKeyValueStore.MaxStringLength));
+
+        Assert.True(store.TrySave());
+        var read = Open();
+        Assert.Equal("ok", read.GetString("name"));
+        Assert.Equal(2, read.Snapshot().Count);
+        Assert.Equal(2, Errors.Count(e => e.Contains("over the limit")));
+    }
+
+    [Fact]
+    public void Values_that_would_make_the_file_too_large_are_kept_in_memory()
+    {
+        var store = Open();
+        store.SetInt("best", 1);
+        store.Save();
+        // Every non-ASCII character is written as a six-byte escape.
+        var big = new string('€', FileKeyValueStore.MaxStringLength);
+        for (var i = 0; i < 11; i++)
+            store.SetString($"big{i}", big);
+
+        Assert.False(store.TrySave());
+        Assert.Equal(big, store.GetString("big3"));
+        Assert.Contains(Errors, e => e.Contains("over the limit"));
+        Assert.Single(Open().Snapshot());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_over_the_bounds_is_set_aside_like_a_damaged_one(bool oneHugeValue)
+    {
+        if (oneHugeValue)
+        {
+            var values = new Dictionary<string, StoredValue> { ["data"] = StoredValue.Of(new string('x', FileKeyValueStore.MaxStringLength + 1)) };
+            File.WriteAllBytes(MainFile, StoreFileFormat.Serialize(values));
+        }
+        else
+        {
+            using var f = new FileStream(MainFile, FileMode.Create);
+            f.SetLength(FileKeyValueStore.MaxFileBytes + 1);
+        }
+
+        var read = Open();
+
+        Assert.Equal(StoreLoadSource.Empty, read.LoadedFrom);
+        Assert.Single(read.QuarantinedFiles);
+        Assert.Contains(Errors, e => e.Contains("limit"));
+        read.SetInt("best", 1);
+        Assert.True(read.TrySave());
+    }
+
+    [Theory]
+    [InlineData("symlink")]
+    [InlineData("pipe")]
+    [InlineData("hardlink")]
+    public void A_save_never_writes_through_something_planted_at_its_temporary_path(string planted)
+    {
+        var victim = _dir.File("victim.txt");
+        File.WriteAllText(victim, "do not touch");
+        var store = Open();
+        store.SetInt("best", 1);
+        store.Save();
+        switch (planted)
+        {
+            case "symlink":
+                File.CreateSymbolicLink(store.TempPath, victim);
+                break;
+            case "pipe":
+                OddFiles.Make(OddFile.Pipe, store.TempPath);
+                break;
+            default:
+                Assert.Equal(0, link(victim, store.TempPath));
+                break;
+        }
+
+        store.SetInt("best", 2);
+        OddFiles.Read(OddFile.Pipe, () => Assert.True(store.TrySave()));
+
+        Assert.Equal("do not touch", File.ReadAllText(victim));
+        Assert.Equal(2, Open().GetInt("best"));
+        Assert.False(File.Exists(store.TempPath));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int link(string existing, string created);
+
+    private static Dictionary<string, StoredValue> ReadBackup(FileKeyValueStore store)
+    {
+        Assert.True(StoreFileFormat.TryParse(File.ReadAllBytes(store.BackupPath), out var values, out var error), error);
+        return values;
     }
 
     private static byte[] SerializeCurrent(MemoryKeyValueStore store) => StoreFileFormat.Serialize(store.Snapshot());

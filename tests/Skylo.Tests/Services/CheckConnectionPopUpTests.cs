@@ -94,4 +94,20 @@ public sealed class CheckConnectionPopUpTests
         var terms = _popUp.GameObject.GetComponentsInChildren<UIText>(true).Select(t => t.Term).Where(t => t is not null).ToList();
         Assert.Equal([CheckConnectionPopUp.TitleTerm, CheckConnectionPopUp.BodyTerm, PopUpBuilder.OkTerm], terms);
     }
+
+    [Fact]
+    public void Hidden_with_its_screen_mid_show_it_rests_again_and_can_show_once_more()
+    {
+        _popUp.Enable();
+        _fx.Seconds(1f);
+
+        _popUp.GameObject.SetActive(false);
+        _popUp.GameObject.SetActive(true);
+        Assert.False(_popUp.IsEnabled);
+        Assert.Equal(_restY, _rect.AnchoredPosition.Y);
+
+        _popUp.Enable();
+        _fx.Seconds(SlideInPopUp.AnimationLength + 0.05f);
+        Assert.Equal(_targetY, _rect.AnchoredPosition.Y, 3);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class GPGSManagerTests : IDisposable
         string leaderboardId = "board")
     {
         var manager = _fx.Scene.CreateObject("GPGS").AddComponent<GPGSManager>();
-        manager.Construct(games ?? new DesktopGamesService(_fx.Host.Log),
+        manager.Configure(games ?? new DesktopGamesService(_fx.Host.Log),
             new DesktopShareService(_data.Path, _fx.Host.Log, _fx.Clock, _clipboard), _fx.SaveLoadManager,
             new GameServicesSettings { GameUrl = url, LeaderboardId = leaderboardId }, Path.Combine(_data.Path, "cache"), () => _online,
             capture, popUp);

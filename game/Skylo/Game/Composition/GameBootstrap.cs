@@ -1,11 +1,14 @@
 using System.Collections;
 using Orvix.Core;
+using Skylo.Analytics;
 using Skylo.Data;
 using Skylo.Engine.Composition;
+using Skylo.Engine.Core;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
+using Skylo.Engine.Storage;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -18,6 +21,7 @@ namespace Skylo.Infrastructure;
 public sealed class GameBootstrap
 {
     public const string StagesFolder = "stages";
+    public const string StoreSaverObjectName = "StoreSaver";
 
     private readonly EngineHost _host;
     private readonly GameEnvironment _environment;
@@ -41,7 +45,13 @@ public sealed class GameBootstrap
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
-        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment)]);
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
+            new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
+        // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
+        // the record reaches the store before the store reaches the disk.
+        var storeSaver = new GameObject(StoreSaverObjectName);
+        storeSaver.AddComponent<KeyValueStoreSaver>().Store = environment.Store;
+        host.Scenes.Persistent.Add(storeSaver);
         host.Scenes.Register(SceneNames.Loading, new ContextBuilder(LoadingSceneBuilder.Build, _ => [], _ => { }));
         host.Scenes.Register(SceneNames.Game, new ContextBuilder(GameSceneBuilder.Build, GameInstallers, c => GameContext = c));
     }

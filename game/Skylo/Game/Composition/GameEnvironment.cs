@@ -26,7 +26,7 @@ public sealed class GameEnvironment
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Seed of the game's random choices, so a run can be repeated.</summary>
-    public int Seed { get; init; } = Environment.TickCount;
+    public int Seed { get; init; }
 
     /// <summary>The full-screen input surface the protector listens to.</summary>
     public GameInputSurface? Surface { get; init; }

@@ -1,5 +1,7 @@
+using Skylo.Advertising;
 using Skylo.Analytics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Stages;
 using Skylo.StageEditor;
@@ -13,8 +15,11 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
 
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<CheckConnectionPopUp>().FromScene().AsSelf();
+        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
         bindings.Bind<BestLineHandler>().FromScene().AsSelf();
+        bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
@@ -22,6 +27,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<LevelController>().FromScene().As<ILevelController>();
         bindings.Bind<GameController>().FromScene().As<IGameController>();
         bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();
+        bindings.Bind<CompleteLevelAnalyticsHandler>().FromConstructor().AsSelf().As<IDisposable>();
         bindings.Bind<StagesHelper>().FromConstructor().AsSelf();
         bindings.Bind<StagesColorsPalettesConfig>().FromAsset(_stagesColorsPalettesConfig).AsSelf();
         bindings.Bind<StagesColorsController>().FromConstructor().AsSelf();

@@ -16,7 +16,7 @@ namespace Skylo.Infrastructure;
 public static class GameSceneBuilder
 {
     public const float ViewWidth = 7.5f;
-    public const float BalloonY = -2.2f;
+    public const float BalloonY = PlayerSceneBuilder.BalloonY;
 
     private static readonly Color SkyBottom = Color.FromHex("#BFEFFF");
     private static readonly Color SkyTop = Color.FromHex("#5AC0DE");
@@ -54,6 +54,8 @@ public static class GameSceneBuilder
         source.Clip = AudioClips.Theme;
         source.Loop = true;
         soundGo.AddComponent<SoundController>().themeSongSource = source;
+
+        ServicePopUpsBuilder.Build(scene);
     }
 
     private static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)

@@ -1,6 +1,7 @@
 using Orvix.Core;
 using Skylo.Data;
 using Skylo.Engine.Composition;
+using Skylo.Engine.UI;
 
 namespace Skylo.Infrastructure;
 
@@ -14,9 +15,12 @@ public sealed class ProjectInstaller(SaveLoadManager saveLoad, SaveManager saveM
         bindings.Bind<SceneController>().FromNewObject(nameof(SceneController)).AsSelf();
         bindings.Bind<SaveLoadManager>().FromInstance(saveLoad).AsSelf();
         bindings.Bind<SaveManager>().FromInstance(saveManager).AsSelf();
+        bindings.Bind<SaveOnPauseAndQuit>().FromNewObject(nameof(SaveOnPauseAndQuit)).AsSelf();
         bindings.Bind<VorneRemoteConfigManager>().FromInstance(remoteConfig).AsSelf();
         bindings.Bind<Random>().FromInstance(random).AsSelf();
         bindings.Bind<TimeProvider>().FromInstance(clock).AsSelf();
         bindings.Bind<GameEnvironment>().FromInstance(environment).AsSelf();
+        if (environment.Surface is { } surface)
+            bindings.Bind<GameInputSurface>().FromInstance(surface).AsSelf();
     }
 }

@@ -31,6 +31,7 @@ public sealed class LevelController : Component, ILevelController
     private ScoreController? _scoreController;
     private StagesHelper? _stagesHelper;
     private SaveLoadManager? _saveLoad;
+    private SaveManager? _saveManager;
     private StagesColorsController? _colors;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
@@ -39,6 +40,7 @@ public sealed class LevelController : Component, ILevelController
     private int _spawnedStageInAllGameIndex;
     private int _levelNumber;
     private float _startLevelPos;
+    private bool _levelHadStage;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -48,7 +50,7 @@ public sealed class LevelController : Component, ILevelController
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, SaveLoadManager saveLoad, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null)
     {
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
@@ -58,6 +60,7 @@ public sealed class LevelController : Component, ILevelController
         _saveLoad = saveLoad;
         _colors = colors;
         _arcadeLevelController = arcadeLevelController;
+        _saveManager = saveManager;
     }
 
     public BaseStage? CurrentStage { get; private set; }
@@ -145,7 +148,7 @@ public sealed class LevelController : Component, ILevelController
         return _currentGameMode switch
         {
             GameMode.Normal => _saveLoad is not null && _saveLoad.getBest() < total,
-            GameMode.Challenge => _currentLevelConfig is { Stages.Length: > 0 } level && _currentStageInLevelIndex == level.Stages.Length,
+            GameMode.Challenge => _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length,
             GameMode.Season => _saveLoad is not null && _saveLoad.getSeasonBest() < total,
             GameMode.Space => _saveLoad is not null && _saveLoad.getSpaceBest() < total,
             _ => false,
@@ -189,10 +192,15 @@ public sealed class LevelController : Component, ILevelController
                 yield break;
             }
             var levelFrame = Host.Time.FrameCount;
+            // The mode's played-levels counter (arcade unlocks, tutorial trigger); a continue replays a level
+            // already counted. The end-of-run save stores it.
+            if (!isRestart || restartProcessed)
+                _saveManager?.UserData.GetPlayedLevelsCount(_currentGameMode, increaseCount: true);
             OnLevelStarted?.Invoke();
             _analytics?.OnLevelStartHandler(level.Id, _levelNumber, isRestart && !restartProcessed);
 
             var played = false;
+            _levelHadStage = false;
             while (IsRunning && _currentStageInLevelIndex < level.Stages.Length)
             {
                 var template = level.Stages[_currentStageInLevelIndex];
@@ -203,6 +211,7 @@ public sealed class LevelController : Component, ILevelController
                     continue;
                 }
                 played = true;
+                _levelHadStage = true;
                 var stage = Spawn(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();

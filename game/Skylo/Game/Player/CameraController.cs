@@ -79,6 +79,13 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
             _mainCamera.OrthographicSize = size;
     }
 
+    // Until start-up fits the camera, its authored size stands; only a change of the screen refits it.
+    protected override void Awake()
+    {
+        _fittedWidth = Host.Input.ScreenWidth;
+        _fittedHeight = Host.Input.ScreenHeight;
+    }
+
     // The window can be resized at any time; the view keeps its 7.5 units across.
     protected override void Update()
     {

@@ -54,6 +54,9 @@ public sealed class DirectRunDriver
     /// <summary>Set when the mode or level cannot be played: what is wrong and the valid choices.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The process exit code <see cref="Error"/> calls for: 2 for a refused choice, 1 for missing content.</summary>
+    public int ExitCode { get; private set; } = 2;
+
     public IReadOnlyList<RunSummary> Results => _results;
 
     private readonly List<RunSummary> _results = [];
@@ -134,18 +137,26 @@ public sealed class DirectRunDriver
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
         Bot?.ResetRun();
-        _gameController.StartMode(_mode);
+        if (_gameController.StartMode(_mode))
+            return;
+        _levelController.OnGameEnd -= OnGameEnd;
+        _gameController.OnRunHandedOver -= OnHandedOver;
+        Error = $"{_mode} mode has nothing to play; see the log above.";
+        ExitCode = 1;
+        IsDone = true;
     }
 
     private void Finish(RunSummary summary)
     {
         _levelController!.OnGameEnd -= OnGameEnd;
         _gameController!.OnRunHandedOver -= OnHandedOver;
-        _results.Add(summary);
-        _output(summary.ToString());
         // Close the run the way the end-of-run screens do, so the next one starts clean.
         _gameController.ResetGame();
         _levelController.StopProcessLevel();
+        var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
+        summary = summary with { Attempts = attempts, Best = best };
+        _results.Add(summary);
+        _output(summary.ToString());
         if (_run >= _runs)
             IsDone = true;
     }

@@ -71,6 +71,8 @@ public sealed class GameController : Component, IGameController
 
     public void StartChallengeMode()
     {
+        if (!HasLevelToPlay(GameMode.Challenge))
+            return;
         CurrentGameMode = GameMode.Challenge;
         _uiManager?.EnableGameUIChallenge();
         CommonStart();
@@ -79,6 +81,8 @@ public sealed class GameController : Component, IGameController
 
     public void StartSeasonMode()
     {
+        if (!HasLevelToPlay(GameMode.Season))
+            return;
         CurrentGameMode = GameMode.Season;
         _uiManager?.EnableSeasonUI();
         CommonStart();
@@ -86,14 +90,16 @@ public sealed class GameController : Component, IGameController
 
     public void StartSpaceMode()
     {
+        if (!HasLevelToPlay(GameMode.Space))
+            return;
         CurrentGameMode = GameMode.Space;
         _uiManager?.EnableSpaceUI();
         SetCameraColorToStageBackground(0, isRestart: false);
         CommonStart();
     }
 
-    /// <summary>Starts the mode's run the way the main menu does.</summary>
-    public void StartMode(GameMode mode)
+    /// <summary>Starts the mode's run the way the main menu does; false when the mode has nothing to play.</summary>
+    public bool StartMode(GameMode mode)
     {
         switch (mode)
         {
@@ -112,6 +118,7 @@ public sealed class GameController : Component, IGameController
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Not a game mode.");
         }
+        return _levelController?.IsRunning ?? false;
     }
 
     public void ResetGameForReward()
@@ -151,6 +158,15 @@ public sealed class GameController : Component, IGameController
     }
 
     protected override void OnDestroy() => Unsubscribe();
+
+    // A mode whose level list is empty stays on the menu instead of starting a run that ends at once.
+    private bool HasLevelToPlay(GameMode mode)
+    {
+        if (_levelConfigsProvider?.GetLastNeededLevel(mode) is not null)
+            return true;
+        Log.Error($"{Prefix} {mode} has no level to play (missing or unreadable level texts); the run does not start.");
+        return false;
+    }
 
     private bool TryGetStageColor(int stageIndex, bool isRestart, out Color color)
     {

@@ -9,8 +9,14 @@ namespace Skylo.Controllers;
 /// <param name="Pushes">Deflections made by the autoplay bot; null when no bot played.</param>
 public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId, RunResult Result, int Score, int Stages, double Seconds, int? Pushes = null)
 {
+    /// <summary>The mode's stored attempt counter once the run is closed.</summary>
+    public int Attempts { get; init; }
+
+    /// <summary>The mode's stored best once the run is closed.</summary>
+    public int Best { get; init; }
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0}")
+        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0} attempts={Attempts} best={Best}")
         + (Pushes is { } pushes ? string.Create(CultureInfo.InvariantCulture, $" pushes={pushes}") : "");
 
     public static string ResultText(RunResult result) => result switch

@@ -17,21 +17,27 @@ public sealed class PlayerDataController : IPrepareForInitializing
 
     private readonly SaveManager _saveManager;
     private readonly SaveLoadManager _saveLoadManager;
-    private readonly string _dataFolder;
+    private readonly string? _dataFolder;
     private readonly LegacySaveSettings _settings;
     private readonly Logger _log;
 
-    public PlayerDataController(SaveManager saveManager, SaveLoadManager saveLoadManager, string dataFolder, LegacySaveSettings settings, Logger log)
+    /// <param name="environment">The data folder where a legacy file may lie, and the content with the legacy key setting.</param>
+    public PlayerDataController(SaveManager saveManager, SaveLoadManager saveLoadManager, GameEnvironment environment, Logger log)
     {
         _saveManager = saveManager;
         _saveLoadManager = saveLoadManager;
-        _dataFolder = dataFolder;
-        _settings = settings;
+        _dataFolder = environment.PersistentDataPath;
+        _settings = LegacySaveSettings.Load(environment.Resources, log);
         _log = log;
     }
 
-    public void PrepareForInitializing() =>
+    /// <summary>Migrates the legacy file of the data folder, if there is one.</summary>
+    public void PrepareForInitializing()
+    {
+        if (_dataFolder is null)
+            return;
         TryMigrateOldData(new PersistenceCoreData(_dataFolder, _settings.LegacySaveKey, _log));
+    }
 
     /// <summary>Copies the legacy "player_data" block, saves, and then deletes the legacy file.</summary>
     public void TryMigrateOldData(PersistenceCoreData legacy)

@@ -7,6 +7,8 @@ public sealed class SaveOnPauseAndQuit : Component
 {
     public SaveManager? SaveManager { get; set; }
 
+    public void Construct(SaveManager saveManager) => SaveManager = saveManager;
+
     protected override void OnApplicationPause(bool paused) => SaveManager?.HandleApplicationPause(paused);
 
     protected override void OnApplicationQuit() => SaveManager?.HandleApplicationQuit();

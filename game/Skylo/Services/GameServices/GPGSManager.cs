@@ -2,6 +2,8 @@ using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.Platform;
 using Skylo.Engine.Rendering;
+using Skylo.Infrastructure;
+using OrvixRoot = Orvix.Core.Orvix;
 
 namespace Skylo.IAP;
 
@@ -15,6 +17,9 @@ public sealed class GPGSManager : Component
     public const string LoginErrorLine = "*****************GPGS LOGIN ERROR**************";
     public const string ShareSubject = "Skylo";
     public const string SharedImageFileName = "shared img.png";
+
+    /// <summary>The data folder's subfolder for files made only to be handed on.</summary>
+    public const string CacheFolderName = "cache";
 
     private const string Prefix = "[GPGS]";
 
@@ -43,27 +48,57 @@ public sealed class GPGSManager : Component
     /// <summary>The highest best offered while no player was signed in.</summary>
     public int LocalHighScore { get; private set; }
 
+    /// <summary>The pop-up that tells the player where a share went; the scene sets it.</summary>
+    public SharePopUp? SharePopUp
+    {
+        get => _sharePopUp;
+        set => _sharePopUp = value;
+    }
+
     /// <summary>False on the copy that found another instance and removed itself.</summary>
     public bool IsInstance { get; private set; }
 
     /// <summary>
+    /// The scene's injection: the platform services the host registered (a desktop games service and a share
+    /// sheet saving into the data folder where it registered none), the settings asset, the screen capture and
+    /// the SDK's connectivity flag.
+    /// </summary>
+    public void Construct(SaveLoadManager saveLoadManager, GameEnvironment environment, SharePopUp? sharePopUp = null)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        var services = Host.Services;
+        var dataFolder = environment.PersistentDataPath;
+        var share = services.Get<IShareService>();
+        if (share is null && dataFolder is not null)
+            share = new DesktopShareService(dataFolder, Log, environment.Clock, services.Get<IClipboard>());
+        if (share is null)
+            Log.Warning($"{Prefix} No data folder and no share sheet; sharing is off.");
+        // Without a folder of the player's own no picture is taken: a fixed name in a shared folder is unsafe.
+        Configure(services.Get<IGamesService>() ?? new DesktopGamesService(Log), share, saveLoadManager,
+            GameServicesSettings.Load(environment.Resources, Log), Path.Combine(dataFolder ?? "", CacheFolderName),
+            () => OrvixRoot.TryGet(Host, out var orvix) && orvix is { IsConnectedToInternet: true },
+            dataFolder is null ? null : services.Get<IScreenCapture>(), sharePopUp);
+    }
+
+    /// <summary>
     /// Gives the manager its collaborators. <paramref name="cacheFolder"/> is a folder of the player's own
     /// where the screenshot is written before it is shared; with no <paramref name="screenCapture"/> (headless)
-    /// only the text is shared. New bests stored through <paramref name="saveLoadManager"/> are reported here.
+    /// only the text is shared, with no <paramref name="shareService"/> nothing is. New bests stored through
+    /// <paramref name="saveLoadManager"/> are reported here.
     /// </summary>
-    public void Construct(IGamesService gamesService, IShareService shareService, SaveLoadManager saveLoadManager,
+    public void Configure(IGamesService gamesService, IShareService? shareService, SaveLoadManager saveLoadManager,
         GameServicesSettings settings, string cacheFolder, Func<bool> isNetworkReachable,
         IScreenCapture? screenCapture = null, SharePopUp? sharePopUp = null)
     {
         _gamesService = gamesService ?? throw new ArgumentNullException(nameof(gamesService));
-        _shareService = shareService ?? throw new ArgumentNullException(nameof(shareService));
+        _shareService = shareService;
         _saveLoadManager = saveLoadManager ?? throw new ArgumentNullException(nameof(saveLoadManager));
         _settings = settings ?? new GameServicesSettings();
         _cacheFolder = cacheFolder ?? throw new ArgumentNullException(nameof(cacheFolder));
         _isNetworkReachable = isNetworkReachable ?? throw new ArgumentNullException(nameof(isNetworkReachable));
         _screenCapture = screenCapture;
-        _sharePopUp = sharePopUp;
-        _saveLoadManager.ReportHighScore = SendHighScore;
+        _sharePopUp = sharePopUp ?? _sharePopUp;
+        HookHighScores();
     }
 
     protected override void Awake()
@@ -76,6 +111,14 @@ public sealed class GPGSManager : Component
         IsInstance = true;
         Host.Services.Set(this);
         Host.Scenes.DontDestroyOnLoad(GameObject);
+        HookHighScores();
+    }
+
+    // Only the instance takes the bests: a copy injected before it found the instance removes itself.
+    private void HookHighScores()
+    {
+        if (IsInstance && _saveLoadManager is not null)
+            _saveLoadManager.ReportHighScore = SendHighScore;
     }
 
     protected override void Start()

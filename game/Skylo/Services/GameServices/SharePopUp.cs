@@ -3,6 +3,7 @@ using Skylo.Engine.Platform;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.UI;
 using Skylo.UI;
+using Skylo.Utils;
 using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.IAP;
@@ -16,7 +17,7 @@ public sealed class SharePopUp : SlideInPopUp
     public const string SavedTextOnlyTerm = "share_saved_text";
     public const string FailedTerm = "share_failed";
     public const string ClipboardTerm = "share_clipboard";
-    public const string PathParameter = "PATH";
+    public const string PathParameter = ScriptParameters.Path;
 
     public UIText? Title { get; set; }
 
@@ -28,7 +29,7 @@ public sealed class SharePopUp : SlideInPopUp
     /// <summary>Builds the pop-up, hidden above the top of <paramref name="canvas"/>.</summary>
     public static SharePopUp Create(Scene scene, RectTransform canvas)
     {
-        var (popUp, title, body) = PopUpBuilder.Build<SharePopUp>(scene, canvas, "SharePopUp", TitleTerm, SavedTerm, Color.FromBytes(72, 199, 116));
+        var (popUp, title, body) = PopUpBuilder.Build<SharePopUp>(scene, canvas, "SharePopUp", TitleTerm, SavedTerm, Color.FromBytes(72, 199, 116), "i");
         body.RectTransform.SizeDelta = new Vector2(body.RectTransform.SizeDelta.X, 110f);
         var note = scene.CreateText("Note", body.RectTransform.ParentRect!, "", 30f, UIAnchorPreset.TopLeft, new Vector2(200f, -235f), new Vector2(500f, 50f));
         note.Color = Color.FromBytes(120, 132, 150);

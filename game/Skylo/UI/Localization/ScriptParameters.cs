@@ -18,5 +18,8 @@ public static class ScriptParameters
     /// <summary>A challenge level number.</summary>
     public const string Level = "LEVEL";
 
-    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level];
+    /// <summary>Where a saved file went, shown to the player.</summary>
+    public const string Path = "PATH";
+
+    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level, Path];
 }

@@ -17,6 +17,9 @@ public static class PopUpBuilder
     /// <summary>Card size in canvas units.</summary>
     public static readonly Vector2 CardSize = new(980f, 320f);
 
+    /// <summary>Width of the message, which stops short of the OK button.</summary>
+    public const float BodyWidth = 510f;
+
     /// <summary>How far below the canvas top the card's top edge stops.</summary>
     public const float TargetOffset = 80f;
 
@@ -31,7 +34,7 @@ public static class PopUpBuilder
     /// message texts, whose terms the caller may change later.
     /// </summary>
     public static (T PopUp, UIText Title, UIText Body) Build<T>(Scene scene, RectTransform canvas, string name,
-        string titleTerm, string bodyTerm, Color badgeColor) where T : SlideInPopUp, new()
+        string titleTerm, string bodyTerm, Color badgeColor, string badgeMark = "!") where T : SlideInPopUp, new()
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(canvas);
@@ -54,7 +57,7 @@ public static class PopUpBuilder
         var badge = scene.CreateImage("Badge", card.RectTransform, badgeColor, UIAnchorPreset.Left, new Vector2(50f, 30f), new Vector2(110f));
         badge.Shape = UIShapeKind.Ellipse;
         badge.RaycastTarget = false;
-        var mark = scene.CreateText("Mark", badge.RectTransform, "!", 72f, UIAnchorPreset.Stretch);
+        var mark = scene.CreateText("Mark", badge.RectTransform, badgeMark, 72f, UIAnchorPreset.Stretch);
         mark.Font = "Bold";
         mark.Color = Color.White;
 
@@ -66,7 +69,7 @@ public static class PopUpBuilder
         title.MinFontSize = 32f;
         title.Term = titleTerm;
 
-        var body = scene.CreateText("Body", card.RectTransform, "", 38f, UIAnchorPreset.TopLeft, new Vector2(200f, -125f), new Vector2(730f, 150f));
+        var body = scene.CreateText("Body", card.RectTransform, "", 38f, UIAnchorPreset.TopLeft, new Vector2(200f, -125f), new Vector2(BodyWidth, 150f));
         body.Color = BodyColor;
         body.HorizontalAlignment = UIHorizontalAlignment.Left;
         body.VerticalAlignment = UIVerticalAlignment.Top;

@@ -90,8 +90,16 @@ public abstract class SlideInPopUp : Component
 
     protected override void OnDisable()
     {
-        // A routine stops with its object; forget it so the next show starts a fresh stay.
+        // Hidden with its screen mid-show: its routine has stopped, so put it back to rest now, or it would
+        // count as shown forever and never show again.
         _waitTimer = null;
+        _currentTween?.Kill();
+        _currentTween = null;
+        if (!_isEnabled)
+            return;
+        _isEnabled = false;
+        Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = _defaultPosition.Y };
+        OnSlideOut();
     }
 
     private void StartWait()

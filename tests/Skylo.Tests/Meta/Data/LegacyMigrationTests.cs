@@ -2,6 +2,7 @@ using Skylo.Data;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
+using Skylo.Infrastructure;
 using Skylo.Tutorial;
 
 namespace Skylo.Tests.Meta.Data;
@@ -33,8 +34,15 @@ public sealed class LegacyMigrationTests : IDisposable
 
     private string LegacyPath => _folder.File(PersistenceCoreData.FileName);
 
-    private PlayerDataController Controller(string key = TestKey) =>
-        new(_f.SaveManager, _f.SaveLoad, _folder.Path, new LegacySaveSettings { LegacySaveKey = key }, _f.Log);
+    private PlayerDataController Controller(string key = TestKey) => Controller(_f, key);
+
+    private PlayerDataController Controller(DataFixture f, string key = "") =>
+        new(f.SaveManager, f.SaveLoad, new GameEnvironment
+        {
+            Store = f.Store,
+            Resources = new MemoryResources().Add(LegacySaveSettings.AssetName, $$"""{ "LegacySaveKey": "{{key}}" }"""),
+            PersistentDataPath = _folder.Path,
+        }, f.Log);
 
     [Theory]
     [InlineData(false)]
@@ -116,7 +124,7 @@ public sealed class LegacyMigrationTests : IDisposable
         var store = new WatchingStore(() => File.Exists(LegacyPath));
         var f = new DataFixture(store);
 
-        new PlayerDataController(f.SaveManager, f.SaveLoad, _folder.Path, new LegacySaveSettings(), f.Log).PrepareForInitializing();
+        Controller(f).PrepareForInitializing();
 
         Assert.True(store.FileExistedAtFirstSave);
         Assert.Contains("\"ArcadePlayedCount\":31", store.DataAtFirstSave, StringComparison.Ordinal);
@@ -129,7 +137,7 @@ public sealed class LegacyMigrationTests : IDisposable
         File.WriteAllText(LegacyPath, FullLegacy);
         var f = new DataFixture(new WatchingStore(() => true) { Fails = true });
 
-        new PlayerDataController(f.SaveManager, f.SaveLoad, _folder.Path, new LegacySaveSettings(), f.Log).PrepareForInitializing();
+        Controller(f).PrepareForInitializing();
 
         Assert.True(File.Exists(LegacyPath));
         Assert.True(f.Sink.Contains("could not be written to disk"));

@@ -78,6 +78,26 @@ public sealed class SaveManagerTests
         Assert.Equal(7, next.LevelCount);
     }
 
+    [Fact]
+    public void The_stored_arcade_pool_keeps_its_fields_and_names_its_stages_by_id()
+    {
+        var f = new DataFixture();
+        var level = new Skylo.Configs.Levels.ArcadeLevelConfig("level_arcade_easy_01", [null, null])
+        {
+            StagesIds = "stage_01,stage_02", Index = 3, ProbabilityCoefficient = [0.5f, 2f], LevelStartsCount = 2, Progress = 1.25f,
+        };
+        f.SaveManager.UserData.ArcadeLevelConfigs = [level];
+        f.SaveManager.SaveUserData();
+
+        using var json = JsonDocument.Parse(f.StoredText);
+        var stored = json.RootElement.GetProperty("ArcadeLevelConfigs")[0];
+        Assert.False(stored.TryGetProperty("Stages", out _));
+        Assert.False(stored.TryGetProperty("CanRepeat", out _));
+        var back = Assert.Single(f.NewSaveManager().UserData.ArcadeLevelConfigs!);
+        Assert.Equal(("level_arcade_easy_01", "stage_01,stage_02", 3, 2, 1.25f), (back.Id, back.StagesIds, back.Index, back.LevelStartsCount, back.Progress));
+        Assert.Equal([0.5f, 2f], back.ProbabilityCoefficient);
+    }
+
     [Theory]
     [InlineData("""{"user_id":"u"}""")]
     [InlineData("""{"user_id":"u","ItemsIds":null,"ItemsForReward":null,"CompletedLevelEventsNumbers":null,"LeaderboardData":null,"ArcadeLevelConfigs":null,"CompletedTutorialTriggers":null,"Customizations":null,"PlayCount":null,"IsFirstVisitMeinMenu":null}""")]
