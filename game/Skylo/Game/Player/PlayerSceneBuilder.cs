@@ -43,9 +43,6 @@ public static class PlayerSceneBuilder
         collider.IsTrigger = true;
         player.coll = collider;
 
-        var glow = Sprite(scene, "Glow", go.Transform, Engine.Rendering.Sprite.Circle(), new Vector3(0f, 0.05f, 0f), new Vector2(1.5f, 1.7f), 18);
-        glow.Color = new Color(1f, 1f, 0.9f, 0.18f);
-
         // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
         var body = scene.CreateObject("Body", go.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -0.7f, 0f);
@@ -60,13 +57,13 @@ public static class PlayerSceneBuilder
         var stringGo = scene.CreateObject("String", go.Transform);
         var line = stringGo.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
-        line.SetPositions([new Vector3(0f, -0.66f, 0f), new Vector3(0.07f, -1.0f, 0f), new Vector3(-0.05f, -1.35f, 0f), new Vector3(0.03f, -1.75f, 0f)]);
+        line.SetPositions(StringCurve(-0.66f, 1.15f, 14));
         line.StartWidth = 0.035f;
         line.EndWidth = 0.02f;
         line.StartColor = new Color(0.97f, 0.97f, 0.97f);
         line.EndColor = new Color(0.82f, 0.82f, 0.88f, 0.9f);
         line.SortingOrder = 19;
-        player._views = [glow, line];
+        player._views = [line];
 
         var pop = scene.CreateObject("Pop", go.Transform);
         var burst = pop.AddComponent<ParticleSystem>();
@@ -105,8 +102,6 @@ public static class PlayerSceneBuilder
         collider.Radius = ProtectorRadius;
         go.AddComponent<ProtectorView>();
         var d = 2f * ProtectorRadius;
-        var shadow = Sprite(scene, "Shadow", go.Transform, Engine.Rendering.Sprite.Circle(), new Vector3(0.05f, -0.07f, 0f), new Vector2(d * 1.04f), 29);
-        shadow.Color = new Color(0.05f, 0.1f, 0.25f, 0.22f);
         var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D8E6FF"), Color.White),
             Vector3.Zero, new Vector2(d), 30);
         _ = rim;
@@ -120,7 +115,7 @@ public static class PlayerSceneBuilder
     public static GameObject BuildHandHint(Scene scene, Transform rig)
     {
         var go = scene.CreateObject("Hand Hint", rig);
-        go.Transform.LocalPosition = new Vector3(0f, -3.9f, 10f);
+        go.Transform.LocalPosition = new Vector3(0f, -4.7f, 10f);
         var hand = scene.CreateObject("Hand", go.Transform);
         var hint = go.AddComponent<HandHintView>();
         hint._hand = hand.Transform;
@@ -164,6 +159,19 @@ public static class PlayerSceneBuilder
         handler._bestScore = label;
         handler._line = shown;
         return handler;
+    }
+
+    /// <summary>A gently waving string hanging from <paramref name="top"/>, as points from the knot down.</summary>
+    public static Vector3[] StringCurve(float top, float length, int points)
+    {
+        var curve = new Vector3[points];
+        for (var i = 0; i < points; i++)
+        {
+            var t = i / (float)(points - 1);
+            // Slack grows toward the free end, as a hanging string's does.
+            curve[i] = new Vector3(0.07f * t * MathF.Sin(t * MathF.PI * 1.6f), top - t * length, 0f);
+        }
+        return curve;
     }
 
     private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
