@@ -46,6 +46,7 @@ public static class GameBench
         var simulated = frames * (double)Frame;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {frames} frames ({simulated:0.0} s simulated) in {wall.Elapsed.TotalSeconds:0.00} s; {allocated / (double)frames:0} B/frame over the pass (stage spawns included), {gcs} gen-0 collections"));
+        output.WriteLine($"  steady-state allocation samples (about one per 100 KB): {(Sources.Length == 0 ? "none" : Sources)}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  bodies at the end: {session.Host.Physics.BodyCount}; pushes by the bot: {session.Driver.Bot?.Pushes ?? 0}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -128,6 +129,7 @@ public static class GameBench
             session.Driver.Tick();
         }
         var stage = level.CurrentStage;
+        using var sampler = new AllocationSampler { On = true };
         var before = GC.GetAllocatedBytesForCurrentThread();
         var frames = 0;
         for (; frames < 600 && level.CurrentStage == stage && level.IsRunning; frames++)
@@ -135,8 +137,15 @@ public static class GameBench
             session.Host.Step(Frame);
             session.Driver.Tick();
         }
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        var result = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        sampler.On = false;
+        lock (sampler.Types)
+            Sources = string.Join(", ", sampler.Types.OrderByDescending(k => k.Value).Take(6).Select(k => $"{k.Key} ×{k.Value}"));
+        return result;
     }
+
+    /// <summary>The types most sampled while the steady state was measured.</summary>
+    private static string Sources { get; set; } = "";
 
     private static string FindContent()
     {

@@ -31,9 +31,11 @@ public sealed class AutoplayBot
     private readonly Snapshot[] _history = new Snapshot[HistorySize];
     private readonly List<Collider2D> _found = [];
     private readonly List<Pending> _pending = [];
+    private readonly Stack<Transform> _walk = new();
     private int _historyCount;
     private int _historyNext;
     private bool _pressed;
+    private bool _calibrating;
     private Vector2 _pressScreen;
     private Vector2 _shieldAtPress;
     private float _reactionDelay = 0.15f;
@@ -112,6 +114,13 @@ public sealed class AutoplayBot
             Press(ScreenOf(_touch.Protector.Transform.Position2D));
             return;
         }
+        if (_calibrating)
+        {
+            // The press has landed: where the shield is now is where the finger holds it.
+            _shieldAtPress = _touch.Protector.Transform.Position2D - _balloon.Transform.Position2D;
+            _calibrating = false;
+            return;
+        }
         if (!TrySeen(now - _reactionDelay, out var seen))
             return;
         Drive(seen);
@@ -124,14 +133,10 @@ public sealed class AutoplayBot
         var climb = _camera.Velocity;
         var best = new Snapshot(now, balloon, shield, climb, false, default, default);
         var bestScore = float.MaxValue;
-        _found.Clear();
-        var center = balloon + new Vector2(0f, LookAhead * 0.5f + 1f);
-        _host.Physics.OverlapBoxAll(center, new Vector2(GameSceneBuilder.ViewWidth, LookAhead + 3f), 0f, _found);
+        FindEnemies();
         foreach (var collider in _found)
         {
-            if (!IsEnemy(collider) || collider.IsTrigger)
-                continue;
-            var closest = collider.ClosestPoint(balloon);
+            var closest = NearestPoint(collider, balloon);
             var d = closest - balloon;
             var velocity = collider.AttachedRigidbody?.Velocity ?? Vector2.Zero;
             var closing = climb.Y - velocity.Y;
@@ -191,6 +196,7 @@ public sealed class AutoplayBot
         _pointer = screen;
         _down = true;
         _pressed = true;
+        _calibrating = true;
     }
 
     private void Lift()
@@ -205,6 +211,50 @@ public sealed class AutoplayBot
     {
         var k = _camera.MainCamera!.PixelsPerUnit(_host.Input.ScreenHeight);
         return new Vector2(world.X * k, -world.Y * k);
+    }
+
+    /// <summary>The enemy shapes of the live stages, walked without allocating (the bot looks every frame).</summary>
+    private void FindEnemies()
+    {
+        _found.Clear();
+        if (_level is LevelController loop)
+        {
+            var stages = loop.CreatedStages;
+            for (var i = 0; i < stages.Count; i++)
+                if (!stages[i].IsDestroyed)
+                    Collect(stages[i].Transform);
+        }
+        else if (_level.CurrentStage is { IsDestroyed: false } stage)
+        {
+            Collect(stage.Transform);
+        }
+    }
+
+    private void Collect(Transform root)
+    {
+        _walk.Clear();
+        _walk.Push(root);
+        while (_walk.Count > 0)
+        {
+            var t = _walk.Pop();
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy)
+                continue;
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider2D { IsTrigger: false, Enabled: true } collider && IsEnemy(collider))
+                    _found.Add(collider);
+            for (var i = 0; i < t.ChildCount; i++)
+                _walk.Push(t.GetChild(i));
+        }
+    }
+
+    // The nearest point of the shape's box: what the eye takes in at a glance, and free of the exact distance
+    // query's allocations, so a bot-driven frame allocates nothing.
+    private static Vector2 NearestPoint(Collider2D collider, Vector2 point)
+    {
+        var box = collider.Bounds;
+        return Vector2.Clamp(point, box.Min, box.Max);
     }
 
     private static bool IsEnemy(Collider2D collider) =>
@@ -230,7 +280,7 @@ public sealed class AutoplayBot
         {
             var p = _pending[i];
             var gone = p.Collider.IsDestroyed || !p.Collider.GameObject.ActiveInHierarchy;
-            var d = gone ? Vector2.Zero : p.Collider.ClosestPoint(balloon) - balloon;
+            var d = gone ? Vector2.Zero : NearestPoint(p.Collider, balloon) - balloon;
             if (gone || MathF.Abs(d.X) > PathHalfWidth + 0.4f || d.Y < -1f || now - p.Since > 2.5f)
             {
                 Pushes++;
