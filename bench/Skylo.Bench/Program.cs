@@ -16,6 +16,7 @@ public static class Program
         ("ui", UI.UIBench.Run),
         ("render", Render.RenderBench.Run),
         ("game", Game.GameBench.Run),
+        ("fairness", Game.StageFairnessBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -21,7 +21,7 @@ namespace Skylo.Bench.Game;
 /// </summary>
 public static class GameBench
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = HeadlessGame.Frame;
     private const int DenseStages = 10;
 
     public static void Run(TextWriter output)
@@ -55,37 +55,15 @@ public static class GameBench
 
     private static GameRuns Start(out IReadOnlyList<string> stageIds)
     {
-        var log = new Logger(new ConsoleLogSink(Console.Error)) { MinimumLevel = LogLevel.Error };
-        var host = new EngineHost(log);
-        host.Services.Set<IAudioService>(new RecordingAudioService());
-        host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
-        var dispatcher = new UIPointerDispatcher(host);
-        host.PointerDispatcher = dispatcher;
-        var content = FindContent();
-        var game = GameBootstrap.Install(host, new GameEnvironment
-        {
-            Store = new MemoryKeyValueStore(),
-            Resources = new ContentResources(content, log),
-            Surface = dispatcher.Surface,
-            Seed = 1,
-        });
-        var dense = game.Stages.Stages
+        var game = new HeadlessGame();
+        var dense = game.Game.Stages.Stages
             .OrderByDescending(s => s.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true).Count)
             .Take(DenseStages)
             .ToArray();
         stageIds = dense.Select(s => s.Id).ToArray();
-        game.Start();
-        for (var i = 0; i < 600 && !game.IsGameReady; i++)
-            host.Step(Frame);
-        var container = game.GameContext!.Container;
-        if (container.Resolve<ILevelConfigsProvider>() is LevelConfigsProvider provider)
-            provider.SetLevelOverride(GameMode.Challenge, new LevelConfig("bench_dense", dense, canRepeat: true));
-        container.Resolve<PlayerController>().SetGodModeSource(static () => 1);
-        var driver = new DirectRunDriver(host, game, GameMode.Challenge, null, autoStart: true, runs: int.MaxValue, secondsPerRun: 0, static _ => { })
-        {
-            Autoplay = true,
-        };
-        return new GameRuns(host, driver, (LevelController)container.Resolve<ILevelController>());
+        game.PlayInChallenge("bench_dense", dense);
+        game.Resolve<PlayerController>().SetGodModeSource(static () => 1);
+        return new GameRuns(game.Host, game.Autoplay(int.MaxValue, 0, static _ => { }), game.Level);
     }
 
     /// <summary>Plays the level from its start to its end; answers the frames it took.</summary>
@@ -146,17 +124,6 @@ public static class GameBench
 
     /// <summary>The types most sampled while the steady state was measured.</summary>
     private static string Sources { get; set; } = "";
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "stages")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("The content folder was not found above the bench.");
-    }
 
     private sealed record GameRuns(EngineHost Host, DirectRunDriver Driver, LevelController Level);
 }

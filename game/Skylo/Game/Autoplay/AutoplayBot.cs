@@ -136,20 +136,25 @@ public sealed class AutoplayBot
         FindEnemies();
         foreach (var collider in _found)
         {
-            var closest = NearestPoint(collider, balloon);
-            var d = closest - balloon;
+            var box = collider.Bounds;
             var velocity = collider.AttachedRigidbody?.Velocity ?? Vector2.Zero;
-            var closing = climb.Y - velocity.Y;
-            if (MathF.Abs(d.X) > PathHalfWidth + MathF.Abs(velocity.X) * 0.3f || d.Y < -0.6f)
+            var reach = PathHalfWidth + MathF.Abs(velocity.X) * 0.3f;
+            if (box.Max.X < balloon.X - reach || box.Min.X > balloon.X + reach || box.Max.Y < balloon.Y - 0.6f)
                 continue;
-            var time = d.Y <= 0f ? 0f : d.Y / MathF.Max(0.3f, closing);
+            var below = box.Min.Y - balloon.Y;
+            var closing = climb.Y - velocity.Y;
+            var time = below <= 0f ? 0f : below / MathF.Max(0.3f, closing);
             if (time > LookAhead)
                 continue;
-            var score = time + MathF.Abs(d.X) * 0.4f;
+            // How far the enemy must move sideways to clear the path, the way it is already off centre.
+            var side = MathF.Abs(box.Center.X - balloon.X) > 0.05f ? MathF.Sign(box.Center.X - balloon.X) : (balloon.X <= 0f ? 1f : -1f);
+            var edge = side > 0f ? box.Min.X : box.Max.X;
+            var contact = new Vector2(edge, Math.Clamp(balloon.Y + 0.6f, box.Min.Y, box.Max.Y));
+            var score = time + MathF.Abs(edge - balloon.X) * 0.2f;
             if (score < bestScore)
             {
                 bestScore = score;
-                best = best with { HasThreat = true, Threat = closest, ThreatVelocity = velocity };
+                best = best with { HasThreat = true, Threat = contact, ThreatVelocity = velocity, Side = side };
             }
         }
         return best;
@@ -163,11 +168,10 @@ public sealed class AutoplayBot
         {
             // Where the enemy is by now, if it kept moving as seen, relative to the balloon then.
             var threat = seen.Threat + (seen.ThreatVelocity - seen.Climb) * delay;
-            var d = threat - seen.Balloon;
-            var side = MathF.Abs(d.X) > 0.05f ? MathF.Sign(d.X) : (seen.Balloon.X <= 0f ? 1f : -1f);
-            // Come from below and the inside, so the push throws the enemy sideways off the path.
-            var push = Vector2.Normalize(new Vector2(side * 1.4f, MathF.Max(0.2f, d.Y)));
-            goal = threat - push * (PlayerSceneBuilder.ProtectorRadius * 0.55f) - seen.Balloon;
+            // Lean into the edge nearest the path from the inside, a little from below, so the push slides the
+            // enemy sideways off the path instead of carrying it up with the climb.
+            var push = Vector2.Normalize(new Vector2(seen.Side, 0.35f));
+            goal = threat - push * (PlayerSceneBuilder.ProtectorRadius * 0.6f) - seen.Balloon;
         }
         else
         {
@@ -312,7 +316,8 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Shield, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity);
+    private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Shield, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity,
+        float Side = 1f);
 
     private readonly record struct Pending(Collider2D Collider, float Since);
 }
