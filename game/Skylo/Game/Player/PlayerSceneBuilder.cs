@@ -67,7 +67,7 @@ public static class PlayerSceneBuilder
 
         var pop = scene.CreateObject("Pop", go.Transform);
         var burst = pop.AddComponent<ParticleSystem>();
-        burst.Bursts = [new ParticleBurst(0f, 28)];
+        burst.Bursts = [new ParticleBurst(0f, 40)];
         burst.Duration = 0.7f;
         burst.PlayOnStart = true;
         burst.StartSpeedMin = 2.5f;
@@ -75,8 +75,8 @@ public static class PlayerSceneBuilder
         burst.Spread = 360f;
         burst.StartLifetimeMin = 0.3f;
         burst.StartLifetimeMax = 0.7f;
-        burst.StartSizeMin = 0.1f;
-        burst.StartSizeMax = 0.22f;
+        burst.StartSizeMin = 0.12f;
+        burst.StartSizeMax = 0.28f;
         burst.GravityModifier = 0.6f;
         burst.Shape = ParticleShape.Square;
         burst.Palette = [BalloonColor, Color.FromHex("#FF8FA3"), Color.White];

@@ -26,6 +26,7 @@ public sealed class DirectRunDriver
     private double _runStartTime;
     private RunSummary? _ended;
     private bool _handedOver;
+    private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
     /// <param name="secondsPerRun">Simulated seconds after which a run counts as timed out; 0 or less never.</param>
@@ -41,6 +42,12 @@ public sealed class DirectRunDriver
         _secondsPerRun = secondsPerRun;
         _output = output;
     }
+
+    /// <summary>
+    /// Game seconds the end of a run stays on screen (the pop, the flash, the drifting camera) before the run is
+    /// closed and the next one starts; 0 goes on at once, as headless runs do.
+    /// </summary>
+    public double PauseBeforeNextRun { get; init; }
 
     /// <summary>Runs are played by the autoplay bot through the pointer instead of the player (set before the first tick).</summary>
     public bool Autoplay { get; init; }
@@ -72,7 +79,8 @@ public sealed class DirectRunDriver
         }
         if (Bot is not null)
             TickBot();
-        if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)))
+        if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)
+            && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun))
         {
             if (_ended is { } done)
                 Finish(done);
@@ -87,7 +95,10 @@ public sealed class DirectRunDriver
             _touch.OnDown(protector.Transform.Position);
         var elapsed = _host.Time.ExactFrameTime - _runStartTime;
         if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
+        {
             _ended = Summary(RunResult.Timeout, elapsed);
+            _handedOverTime = _host.Time.ExactFrameTime;
+        }
     }
 
     private bool TryPrepare()
@@ -167,7 +178,11 @@ public sealed class DirectRunDriver
             _ended = Summary(isWin ? RunResult.Won : RunResult.Lost, _host.Time.ExactFrameTime - _runStartTime);
     }
 
-    private void OnHandedOver(bool isWin) => _handedOver = true;
+    private void OnHandedOver(bool isWin)
+    {
+        _handedOver = true;
+        _handedOverTime = _host.Time.ExactFrameTime;
+    }
 
     private void TickBot()
     {
