@@ -54,6 +54,36 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
+    public void A_flick_never_carries_the_shield_through_a_thin_moving_bar()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
+        rig.StepSeconds(0.3f);
+        var shield = rig.Touch.Protector.Transform.Position2D;
+
+        // A heavy thin bar drifting along with the climb, 1.5 units to the right of the shield.
+        var bar = new GameObject("Bar");
+        bar.Transform.Position = new Vector3(shield.X + 1.5f, shield.Y, 0f);
+        var body = bar.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Mass = 9999f;
+        body.Velocity = rig.Camera.Velocity;
+        bar.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 3f);
+        rig.Host.Scenes.ActiveScene!.Add(bar);
+        rig.Step();
+
+        // Six units to the right within one frame: the pull asks for far more than a step can cover.
+        rig.DragTo(rig.Host.Input.PointerPosition + new Vector2(6f * ppu, 0f), 1);
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Step();
+            Assert.True(rig.Touch.Protector.Transform.Position.X < bar.Transform.Position.X, $"the shield passed the bar on frame {i}");
+        }
+    }
+
+    [Fact]
     public void An_enemy_on_the_balloon_before_the_first_touch_does_not_end_the_run_one_after_it_does()
     {
         using var rig = OneEnemyStage.CreateRig();
