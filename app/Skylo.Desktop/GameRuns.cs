@@ -7,6 +7,7 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
 namespace Skylo.Desktop;
 
@@ -23,13 +24,13 @@ public static class GameRuns
     public const int StartupFrames = 600;
 
     /// <summary>A host with the game installed, and the driver that starts its runs.</summary>
-    public sealed class Session(EngineHost host, GameBootstrap game, DirectRunDriver driver)
+    public sealed class Session(EngineHost host, GameBootstrap game, IRunDriver driver)
     {
         public EngineHost Host { get; } = host;
 
         public GameBootstrap Game { get; } = game;
 
-        public DirectRunDriver Driver { get; } = driver;
+        public IRunDriver Driver { get; } = driver;
 
         public void Start() => Game.Start();
     }
@@ -57,16 +58,18 @@ public static class GameRuns
             PersistentDataPath = dataFolder,
             Seed = options.Headless ? 1 : Environment.TickCount,
         });
-        var mode = ParseMode(options.Mode) ?? GameMode.Normal;
         var runs = options.Headless ? options.Runs : int.MaxValue;
         var seconds = options.Headless ? options.Seconds ?? DefaultSeconds : 0;
-        var driver = new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
-            line => runOutput.WriteLine(line))
-        {
-            Autoplay = options.Autoplay,
-            // In a window the end of a run stays in view a moment: the pop, the flash and the drifting camera.
-            PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
-        };
+        // Without a mode the game starts as a player sees it: from the menu (or, on a first start, straight in a run).
+        IRunDriver driver = ParseMode(options.Mode) is { } mode
+            ? new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
+                line => runOutput.WriteLine(line))
+            {
+                Autoplay = options.Autoplay,
+                // In a window the end of a run stays in view a moment: the pop, the flash and the drifting camera.
+                PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
+            }
+            : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
         return new Session(host, game, driver);
     }
 

@@ -25,6 +25,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.P, Key.P),
         (KeyboardKey.S, Key.S),
         (KeyboardKey.Z, Key.Z),
         (KeyboardKey.LeftControl, Key.LeftControl),

@@ -36,7 +36,7 @@ public sealed partial class HeadlessProgressTests
     private static async Task<string> RunAsync(string dataFolder)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll"), "--headless", "--runs", "1", "--data-dir", dataFolder })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll"), "--headless", "--mode", "normal", "--runs", "1", "--data-dir", dataFolder })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

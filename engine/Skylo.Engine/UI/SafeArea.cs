@@ -5,7 +5,7 @@ namespace Skylo.Engine.UI;
 
 /// <summary>
 /// Fits its own rectangle to the screen's safe area by setting its anchors to the safe area's fractions of
-/// the screen. It refreshes once at creation; call <see cref="Refresh"/> again after the screen changed.
+/// the screen. It refreshes at creation and again whenever the window changes size, along either axis.
 /// </summary>
 public sealed class SafeArea : Component
 {
@@ -38,11 +38,12 @@ public sealed class SafeArea : Component
     /// <summary>Applies a safe area (pixels, origin bottom left) for a screen of the given size when it changed.</summary>
     public void Refresh(UIRect safeArea, int screenWidth, int screenHeight)
     {
-        if (safeArea == _lastSafeArea)
+        var size = new Vector2(screenWidth, screenHeight);
+        // Either a new area or a new screen size re-applies: a resize along one axis, or a notch that
+        // appears, must not leave stale anchors behind.
+        if (safeArea == _lastSafeArea && size == _lastScreenSize)
             return;
-        // A new safe area is applied even when only one side of the screen (or neither) changed size: a
-        // resize along one axis or a notch that appears must not leave stale anchors behind.
-        _lastScreenSize = new Vector2(screenWidth, screenHeight);
+        _lastScreenSize = size;
         Apply(safeArea, screenWidth, screenHeight);
     }
 
@@ -50,6 +51,14 @@ public sealed class SafeArea : Component
     {
         _rectTransform = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         Refresh();
+    }
+
+    // Nothing else tells the area about a window resize, so the size is compared every frame (two integers).
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.ScreenWidth != (int)_lastScreenSize.X || input.ScreenHeight != (int)_lastScreenSize.Y)
+            Refresh();
     }
 
     private void Apply(UIRect r, int screenWidth, int screenHeight)

@@ -133,6 +133,28 @@ public sealed class ControlTests
     }
 
     [Theory]
+    [InlineData(1080, 1600)]   // only the height changed
+    [InlineData(900, 2400)]    // only the width changed
+    [InlineData(1000, 2000)]   // both changed
+    public void A_window_resize_re_applies_the_safe_area_by_itself_even_when_the_area_in_pixels_stays(int width, int height)
+    {
+        var ui = new UIFixture(1080, 2400);
+        var provider = new FakeSafeArea(new UIRect(0, 0, 800, 1500)); // a fixed area: only the screen changes
+        ui.Host.Services.Set<ISafeAreaProvider>(provider);
+        var safe = ui.Element("safe").GameObject.AddComponent<SafeArea>();
+        var changed = 0;
+        safe.OnAreaChanged += () => changed++;
+
+        ui.Resize(width, height);
+        ui.Test.Frames(1); // nothing calls Refresh: the component notices the new window itself
+
+        Assert.Equal(1, changed);
+        Assert.Equal(new Vector2(800f / width, 1500f / height), safe.AnchorMax);
+        ui.Test.Frames(3);
+        Assert.Equal(1, changed);
+    }
+
+    [Theory]
     [InlineData(0, 1920)]      // a screen with no width
     [InlineData(1080, 0)]
     public void A_safe_area_on_a_degenerate_screen_leaves_the_anchors_alone(int width, int height)

@@ -34,11 +34,15 @@ public static class GameSceneBuilder
         camGo.Tag = "MainCamera";
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
+        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
+        // instead, so the balloon and the menu around it stay whole.
+        cam.MatchWidth = ViewWidth;
+        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
         cam.ClearColor = SkyTop;
         camera._mainCamera = cam;
 
         camera._bg = Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
-            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 3f, 40f), -200);
+            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
         camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 
@@ -55,6 +59,7 @@ public static class GameSceneBuilder
         source.Loop = true;
         soundGo.AddComponent<SoundController>().themeSongSource = source;
 
+        UI.Building.UISceneBuilder.Build(scene);
         ServicePopUpsBuilder.Build(scene);
     }
 

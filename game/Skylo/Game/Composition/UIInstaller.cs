@@ -1,5 +1,6 @@
 using Skylo.Controllers;
 using Skylo.Engine.Composition;
+using Skylo.Engine.UI;
 using Skylo.UI;
 
 namespace Skylo.Infrastructure;
@@ -9,10 +10,16 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<SafeArea>().FromScene().AsSelf();
+        bindings.Bind<GameOverPanel>().FromScene().AsSelf();
+        bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
+        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
+        bindings.Bind<SettingsPanel>().FromScene().AsSelf();
+        bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
+        bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
-        bindings.Bind<EndGameManager>().FromScene().AsSelf();
-        // Until the screen manager is in the scene, the run's own screens stand in for it.
-        bindings.Bind<RunScreens>().FromScene().AsSelf().As<IGameScreens>();
+        bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
     }
 }

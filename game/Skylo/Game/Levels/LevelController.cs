@@ -87,6 +87,9 @@ public sealed class LevelController : Component, ILevelController
 
     public void StartProcessLevel(GameMode gameMode, bool startAfterClick, bool isRestart)
     {
+        // A run started over a running one (a tool's direct start over a first-launch run) replaces it: one loop, one set of stages.
+        if (IsRunning)
+            StopProcessLevel();
         _currentGameMode = gameMode;
         _createdStages.Clear();
         CurrentStage = null;

@@ -28,9 +28,8 @@ public sealed class TouchController : Component
     public const string TagMainCamera = "MainCamera";
 
     private ProtectorView? _contacts;
-    private IGameScreens? _uiManager;
 
-    /// <summary>Raised on the first touch of a run, once the loop has been released (the screens hide their home buttons).</summary>
+    /// <summary>Raised on the first touch of a run, once the loop has been released: the screen manager hides the home buttons.</summary>
     public event Action? OnFirstTouch;
 
     /// <summary>
@@ -39,9 +38,8 @@ public sealed class TouchController : Component
     /// </summary>
     public event Action<Collision2D>? OnProtectorHit;
 
-    public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null, IGameScreens? uiManager = null)
+    public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
     {
-        _uiManager = uiManager;
         _levelController = levelController;
         _camera = camera;
         _surface = surface;
@@ -100,7 +98,6 @@ public sealed class TouchController : Component
         {
             _levelController.IsStarted = true;
             _camera.HandAnim?.SetActive(false);
-            _uiManager?.DisableHomeButton();
             OnFirstTouch?.Invoke();
             SetProtectorActive(true);
         }

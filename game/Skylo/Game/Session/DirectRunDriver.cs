@@ -8,7 +8,7 @@ namespace Skylo.Controllers;
 /// Starts runs in a chosen mode (and level) straight after start-up, without the menu, and reports each run
 /// with one <see cref="RunSummary"/> line to the sink the application gives. Called once after every frame.
 /// </summary>
-public sealed class DirectRunDriver
+public sealed class DirectRunDriver : IRunDriver
 {
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;

@@ -16,7 +16,4 @@ public interface IGameScreens
 
     /// <summary>Leaves the run's screens for the main menu; with the flag the arcade info is shown there.</summary>
     void OnHomeClick(bool showArcadeInfo);
-
-    /// <summary>The run has started: the in-game home buttons go away.</summary>
-    void DisableHomeButton();
 }

@@ -6,4 +6,7 @@ public enum RunResult
     Won,
     Lost,
     Timeout,
+
+    /// <summary>No run was played: the game stayed in the menu.</summary>
+    Menu,
 }

@@ -23,6 +23,7 @@ public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId,
     {
         RunResult.Won => "won",
         RunResult.Lost => "lost",
+        RunResult.Menu => "menu",
         _ => "timeout",
     };
 }

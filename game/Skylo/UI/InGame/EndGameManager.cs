@@ -12,7 +12,7 @@ namespace Skylo.UI;
 /// The end-of-run overlay. A lost run, or any run outside the challenge, goes back to the menu at once; a won
 /// challenge level slides its overlay in, pauses, and starts the next challenge level by itself.
 /// </summary>
-public sealed class EndGameManager : Component
+public sealed class EndGameManager : Component, IEndGameManager
 {
     public const float SlideSeconds = 2f;
 

@@ -9,7 +9,7 @@ namespace Skylo.UI;
 
 /// <summary>
 /// Lays out the run's canvas: the arcade panel (live score, level counter, home button), the hidden continue
-/// panel, the end-of-run overlay with its challenge win card and the loss flash.
+/// panel and the end-of-run overlay with its challenge win card. The screen manager shows and hides them.
 /// </summary>
 public static class InGameHudBuilder
 {
@@ -21,17 +21,12 @@ public static class InGameHudBuilder
         var canvas = canvasGo.AddComponent<UICanvas>();
         canvas.MinHeight = UICanvas.ReferenceHeight;
         var root = canvasGo.GetComponent<RectTransform>() ?? canvasGo.AddComponent<RectTransform>();
-        var safe = scene.CreateElement("Safe Area", root, UIAnchorPreset.Stretch);
-        safe.GameObject.AddComponent<SafeArea>();
+        // The screen manager's canvas owns the safe area; this one only keeps clear of the top edge.
+        var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.Stretch);
 
         BuildArcadePanel(scene, safe);
         BuildContinuePanel(scene, safe);
         BuildEndGame(scene, root);
-        var flash = scene.CreateImage("Flash", root, Color.White.WithAlpha(0f), UIAnchorPreset.Stretch);
-        flash.RaycastTarget = false;
-        flash.GameObject.SetActive(false);
-        var screens = scene.CreateObject("Run Screens").AddComponent<RunScreens>();
-        screens._flash = flash;
     }
 
     private static void BuildArcadePanel(Scene scene, RectTransform parent)

@@ -110,6 +110,34 @@ public sealed class ScriptLocalization
 
     public string GiftReady => Translate(ScriptTerms.GiftReady);
 
+    public string Play => Translate(ScriptTerms.Play);
+
+    public string Shop => Translate(ScriptTerms.Shop);
+
+    public string League => Translate(ScriptTerms.League);
+
+    public string Settings => Translate(ScriptTerms.Settings);
+
+    public string Paused => Translate(ScriptTerms.Paused);
+
+    public string Resume => Translate(ScriptTerms.Resume);
+
+    public string Home => Translate(ScriptTerms.Home);
+
+    public string Music => Translate(ScriptTerms.Music);
+
+    public string Vibration => Translate(ScriptTerms.Vibration);
+
+    public string ComingSoon => Translate(ScriptTerms.ComingSoon);
+
+    public string UnlockAttempts => Translate(ScriptTerms.UnlockAttempts);
+
+    public string NewBest => Translate(ScriptTerms.NewBest);
+
+    public string Close => Translate(ScriptTerms.Close);
+
+    public string BestScore => Translate(ScriptTerms.BestScore);
+
     /// <summary>Any term in the current language; a missing term comes back readable, never null.</summary>
     public string Translate(string term) => _localizer.Translate(term, null);
 

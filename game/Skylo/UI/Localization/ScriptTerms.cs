@@ -114,6 +114,39 @@ public static class ScriptTerms
     /// <summary>The gift bar once the gift is open.</summary>
     public const string GiftReady = "gift_ready";
 
+    /// <summary>The menu's main button.</summary>
+    public const string Play = "play";
+
+    public const string Shop = "shop";
+
+    public const string League = "league";
+
+    public const string Settings = "settings";
+
+    /// <summary>The pause panel's title.</summary>
+    public const string Paused = "paused";
+
+    public const string Resume = "resume";
+
+    public const string Home = "home";
+
+    public const string Music = "music";
+
+    public const string Vibration = "vibration";
+
+    /// <summary>A screen that opens in a later version.</summary>
+    public const string ComingSoon = "coming_soon";
+
+    /// <summary>A locked special mode, with <c>{ATTEMPT}</c> the attempts that open it.</summary>
+    public const string UnlockAttempts = "unlock_attempts";
+
+    public const string NewBest = "new_best";
+
+    public const string Close = "close";
+
+    /// <summary>The menu's best score, with <c>{SCORE}</c>.</summary>
+    public const string BestScore = "best_score";
+
     /// <summary>Every term above, in table order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -166,5 +199,19 @@ public static class ScriptTerms
         PremiumAttempts,
         GiftProgress,
         GiftReady,
+        Play,
+        Shop,
+        League,
+        Settings,
+        Paused,
+        Resume,
+        Home,
+        Music,
+        Vibration,
+        ComingSoon,
+        UnlockAttempts,
+        NewBest,
+        Close,
+        BestScore,
     ];
 }

@@ -139,4 +139,25 @@ public sealed class GameControllerTests
         Assert.Equal(before, camera.ClearColor);
         Assert.True(f.Sink.Contains("is not an old-style stage"));
     }
+
+    [Fact]
+    public void A_run_started_over_a_running_one_replaces_it_and_ends_once()
+    {
+        var f = new GameFixture();
+        var ends = 0;
+        f.Loop.OnGameEnd += _ => ends++;
+        f.Session.StartChallengeMode();
+        f.Loop.IsStarted = true;
+        f.Host.StepFrames(10);
+        var first = f.Loop.CreatedStages.ToList();
+
+        f.Session.StartSeasonMode();
+        f.Loop.IsStarted = true;
+        f.Host.StepFrames(10);
+        Assert.All(first, stage => Assert.True(stage.IsDestroyed));
+        f.Loop.ResetValues();
+        f.Host.StepFrames(5);
+
+        Assert.Equal(1, ends);
+    }
 }

@@ -33,6 +33,9 @@ public sealed class GameFixture
         Game.Start();
         if (!Host.StepUntil(() => Game.IsGameReady, maxFrames: 1000))
             throw new InvalidOperationException("The game did not start: " + string.Join(" | ", Sink.Messages));
+        // A fresh store is a first launch, which the menu puts straight into a Normal run; the tests start their own.
+        if (Loop.IsRunning)
+            Loop.StopProcessLevel();
     }
 
     public CapturingLogSink Sink { get; } = new();

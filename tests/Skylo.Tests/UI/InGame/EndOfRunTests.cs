@@ -143,6 +143,26 @@ public sealed class EndOfRunTests
         public int ChallengeStarts { get; private set; }
 
         public void OnChallengeStartClick() => ChallengeStarts++;
+
+        public void Enable(bool showLogo, bool showGameOverTxt)
+        {
+        }
+
+        public void Enable2()
+        {
+        }
+
+        public void Disable()
+        {
+        }
+
+        public void UpdateGiftSlider()
+        {
+        }
+
+        public void StartGame(GameMode gameMode)
+        {
+        }
     }
 
     private sealed class RecordingScreens : IGameScreens
@@ -170,9 +190,5 @@ public sealed class EndOfRunTests
         }
 
         public void OnHomeClick(bool showArcadeInfo) => HomeClicks.Add(showArcadeInfo);
-
-        public void DisableHomeButton()
-        {
-        }
     }
 }

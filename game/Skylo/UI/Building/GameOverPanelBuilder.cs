@@ -1,0 +1,60 @@
+using System.Numerics;
+using Skylo.Engine.Mathematics;
+using Skylo.Engine.Rendering;
+using Skylo.Engine.UI;
+using Skylo.Utils;
+
+namespace Skylo.UI.Building;
+
+/// <summary>Lays out the home screen's run summary: game-over heading, the run's score, and best, level and attempt tiles.</summary>
+internal static class GameOverPanelBuilder
+{
+    public static GameOverPanel Build(Widgets w, RectTransform root)
+    {
+        var card = w.Card("Game Over Panel", root, UIAnchorPreset.Top, new Vector2(0f, -300f), new Vector2(940f, 480f), UIStyle.Card, UIStyle.CardTint);
+        card.Pivot = new Vector2(0.5f, 1f);
+        var panel = card.GameObject.AddComponent<GameOverPanel>();
+
+        var heading = w.Text("Game Over Text", card, ScriptTerms.GameOver, 76f, Color.FromHex("#FF5A5F"), UIAnchorPreset.Top, new Vector2(40f, -24f),
+            new Vector2(640f, 84f), bold: true);
+        var popped = w.Icon("Game Over Image", card, Sprite.RegularPolygon(8).WithGradient(Color.FromHex("#D7263D"), Color.FromHex("#FF5A76")),
+            Color.White, new Vector2(-330f, -32f), new Vector2(66f), UIAnchorPreset.Top);
+
+        var scoreLabel = w.Text("Score Label", card, ScriptTerms.Score, 40f, UIStyle.SoftInk, UIAnchorPreset.Top, new Vector2(0f, -110f),
+            new Vector2(800f, 50f), bold: true);
+        _ = scoreLabel;
+        var score = w.Text("Current Score", card, null, 130f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -150f), new Vector2(860f, 130f), bold: true);
+        score.Text = "0";
+
+        var best = Tile(w, card, "Best", ScriptTerms.Best, -290f, UIStyle.Primary);
+        var levels = Tile(w, card, "Levels", ScriptTerms.Level, 0f, UIStyle.Secondary);
+        var attempt = Tile(w, card, "Attempt", ScriptTerms.Attempt, 290f, UIStyle.Success);
+
+        panel._gameOverTxt = heading.GameObject;
+        panel._gameOverImg = popped.GameObject;
+        panel._currentScore = score;
+        panel._bestScoreText = best;
+        panel._levelsText = levels;
+        panel._attemptText = attempt;
+        card.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static UIText Tile(Widgets w, RectTransform card, string name, string term, float x, (Color Top, Color Bottom) face)
+    {
+        var tile = w.Element(name + " Tile", card, UIAnchorPreset.Bottom, new Vector2(x, 24f), new Vector2(270f, 170f));
+        tile.Pivot = new Vector2(0.5f, 0f);
+        var back = tile.GameObject.AddComponent<Image>();
+        back.Shape = UIShapeKind.RoundedRect;
+        back.CornerRadius = 36f;
+        back.Color = face.Top;
+        back.Color2 = face.Bottom;
+        back.Gradient = UIGradient.Vertical;
+        back.RaycastTarget = false;
+        w.Text("Label", tile, term, 36f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -16f), new Vector2(240f, 44f), bold: true);
+        var value = w.Text("Value", tile, null, 60f, Color.White, UIAnchorPreset.Bottom, new Vector2(0f, 16f), new Vector2(240f, 84f), bold: true);
+        value.ShadowColor = new Color(0f, 0f, 0f, 0.2f);
+        value.Wrap = false;
+        return value;
+    }
+}

@@ -1,0 +1,268 @@
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.Engine.Core;
+using Skylo.Engine.UI;
+using Skylo.Gifts;
+using Skylo.Infrastructure;
+using Skylo.Items.Skins;
+using Skylo.Leaderboards;
+using Skylo.UI.Leaderboard;
+using Skylo.Utils;
+
+namespace Skylo.UI;
+
+/// <summary>
+/// The home screen: every mode, the shop, the league and the special-mode screen start here. A first-time player
+/// skips it and goes straight into a Normal run.
+/// </summary>
+public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, ILoadedInitializable
+{
+    internal Slider? _giftSlider;
+    internal UIText? _giftText;
+    internal GameObject? _zeroGiftText;
+    internal GameObject? _logo;
+    internal GameObject? _startChallengeButton;
+    internal GameObject? _premiumLevelsButton;
+    internal GameObject? _leaderboardButton;
+    internal List<GameObject> buttonsDisableFirstTime = [];
+    internal GameObject? _menuObject;
+    internal UIText? _bestScoreText;
+    internal MainMenuAnimationHandler? _animationHandler;
+    internal Button? _playButton;
+
+    private IGameController? _gameController;
+    private PlayerController? _playerController;
+    private IGiftController? _giftController;
+    private IGiftScreen? _giftScreen;
+    private GameOverPanel? _gameOverPanel;
+    private IShopPanel? _shopPanel;
+    private ILeaderboardController? _leaderboardController;
+    private ILeaderboardUIController? _leaderboardUIController;
+    private PremiumLevelsScreen? _premiumLevelsScreen;
+    private SimplePopUp? _comingSoon;
+    private SaveManager? _saveManager;
+    private TouchController? _touchController;
+    private SaveLoadManager? _saveLoad;
+    private GameMode _modeToStart;
+    private bool firstVisitOnSession = true;
+
+    public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController? gameController = null,
+        PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
+        IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
+        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null,
+        TouchController? touchController = null)
+    {
+        _touchController = touchController;
+        _saveManager = saveManager;
+        _saveLoad = saveLoad;
+        _gameController = gameController;
+        _playerController = playerController;
+        _gameOverPanel = gameOverPanel;
+        _premiumLevelsScreen = premiumLevelsScreen;
+        _giftController = giftController;
+        _giftScreen = giftScreen;
+        _shopPanel = shopPanel;
+        _leaderboardController = leaderboardController;
+        _leaderboardUIController = leaderboardUIController;
+    }
+
+    /// <summary>The notice shown for screens that have not opened yet.</summary>
+    internal SimplePopUp? ComingSoon
+    {
+        get => _comingSoon;
+        set => _comingSoon = value;
+    }
+
+    public bool IsShown => MenuObject.ActiveSelf;
+
+    public GameMode ModeToStart => _modeToStart;
+
+    /// <summary>The menu's main button (Play), pressed by Space or Enter.</summary>
+    public Button? PlayButton => _playButton;
+
+    private GameObject MenuObject => _menuObject ?? GameObject;
+
+    public void PrepareForInitializing()
+    {
+    }
+
+    public void Initialize()
+    {
+        if (_saveManager?.UserData.IsFirstStart ?? false)
+        {
+            _modeToStart = GameMode.Normal;
+            OnStartClick();
+        }
+        else
+        {
+            // The home screen shows the balloon alone; the shield appears with the run.
+            _touchController?.SetProtectorActive(false);
+            Enable(true, false);
+        }
+    }
+
+    public void Enable(bool showLogo, bool showGameOverTxt)
+    {
+        var data = _saveManager?.UserData;
+        var firstVisitEver = data?.IsFirstVisitMeinMenu ?? false;
+        _playerController?.SetPlayerPosToMenu();
+        MenuObject.SetActive(true);
+        if (firstVisitOnSession)
+        {
+            firstVisitOnSession = false;
+            _logo?.SetActive(true);
+            _gameOverPanel?.SetActivePanel(false);
+        }
+        else
+        {
+            _logo?.SetActive(showLogo);
+            _gameOverPanel?.SetActivePanel(!showLogo);
+            _gameOverPanel?.SetShowGameOverTxt(showGameOverTxt);
+        }
+        _startChallengeButton?.SetActive(false);
+        UpdateGiftSlider();
+        // Without a league model yet, the button stays so the player can see the league is on its way.
+        _leaderboardButton?.SetActive(_leaderboardController?.IsLeaderboardActivated ?? true);
+        if (firstVisitEver && data is not null)
+        {
+            data.IsFirstVisitMeinMenu = false;
+            _saveManager!.SaveUserData();
+        }
+        foreach (var button in buttonsDisableFirstTime)
+            button.SetActive(!firstVisitEver);
+        RefreshBestScore();
+        if (_animationHandler is not null && _animationHandler.IsAwake)
+        {
+            _animationHandler.PlaceHidden();
+            _animationHandler.EnableMainMenu();
+        }
+    }
+
+    public void Enable2()
+    {
+        MenuObject.SetActive(true);
+        _logo?.SetActive(false);
+        _gameOverPanel?.SetActivePanel(true);
+        _gameOverPanel?.SetShowGameOverTxt(false);
+    }
+
+    public void Disable()
+    {
+        _playerController?.SetPlayerPosToGame();
+        _gameOverPanel?.SetActivePanel(false);
+    }
+
+    public void StartGame(GameMode gameMode)
+    {
+        _modeToStart = gameMode;
+        OnStartClick();
+    }
+
+    public void OnStartClick()
+    {
+        switch (_modeToStart)
+        {
+            case GameMode.Normal:
+                _gameController?.StartArcadeMode();
+                break;
+            case GameMode.Challenge:
+                _gameController?.StartChallengeMode();
+                break;
+            case GameMode.Season:
+                _gameController?.StartSeasonMode();
+                break;
+            case GameMode.Space:
+                _gameController?.StartSpaceMode();
+                break;
+        }
+        MenuObject.SetActive(false);
+    }
+
+    public void OnArcadeStartClick()
+    {
+        _modeToStart = GameMode.Normal;
+        OnStartClick();
+    }
+
+    public void OnChallengeStartClick()
+    {
+        _modeToStart = GameMode.Challenge;
+        OnStartClick();
+    }
+
+    public void OnShopClick()
+    {
+        if (_shopPanel is null)
+        {
+            ShowComingSoon();
+            return;
+        }
+        _shopPanel.EnablePanel();
+        MenuObject.SetActive(false);
+    }
+
+    public void OpenArcadeLeaderboardHandler()
+    {
+        if (_leaderboardUIController is null)
+            ShowComingSoon();
+        else
+            _leaderboardUIController.ShowMainScreen(null);
+    }
+
+    public void OnPremiumClick()
+    {
+        if (_premiumLevelsScreen is null)
+            ShowComingSoon();
+        else
+            _premiumLevelsScreen.Enable();
+    }
+
+    /// <summary>The challenge road opens with its own screen; until then the button says it is coming.</summary>
+    public void OnChallengeRoadClick() => ShowComingSoon();
+
+    public void OnGiftClick()
+    {
+        if (_giftScreen is null)
+            ShowComingSoon();
+        else
+            _giftScreen.TryEnableScreen();
+    }
+
+    public void OnShareButtonClick() => ShowComingSoon();
+
+    public void UpdateGiftSlider()
+    {
+        if (_giftController is null)
+        {
+            SetGiftProgress(0f, "0/1");
+            return;
+        }
+        _giftController.InitGiftValues();
+        _giftController.TryGetGift();
+        _giftScreen?.TryEnableScreen();
+        SetGiftProgress(_giftController.GetGiftProgress(), _giftController.GetGiftProgressStr());
+    }
+
+    private void SetGiftProgress(float progress, string text)
+    {
+        if (_giftSlider is not null)
+            _giftSlider.Value = progress;
+        if (_giftText is not null)
+            _giftText.Text = text;
+        _zeroGiftText?.SetActive(progress == 0f);
+    }
+
+    private void RefreshBestScore()
+    {
+        if (_bestScoreText is not null && _saveLoad is not null)
+            _bestScoreText.SetParameter(ScriptParameters.Score, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
+    }
+
+    private void ShowComingSoon()
+    {
+        if (_comingSoon is null)
+            return;
+        _comingSoon.SetMessage(ScriptTerms.ComingSoon);
+        _comingSoon.Enable();
+    }
+}

@@ -1,0 +1,92 @@
+using Skylo.Controllers;
+using Skylo.Engine.Core;
+
+namespace Skylo.UI;
+
+/// <summary>
+/// The pause panel of a run: the sound and vibration switches, resume and home. While it is open the run is halted:
+/// game time stands still, so physics, the climb and the run's timers stop; the panel itself runs on real time.
+/// </summary>
+public sealed class PausePanel : Component, IPausePanel
+{
+    internal GameObject? _vibrationOn;
+    internal GameObject? _vibrationOff;
+    internal GameObject? _soundOn;
+    internal GameObject? _soundOff;
+
+    private SettingsPanel? _settings;
+    private UIManager? _uiManager;
+    private ILevelController? _levelController;
+    private float _timeScaleBefore = 1f;
+    private bool _halted;
+
+    public void Construct(SettingsPanel? settings = null, UIManager? uiManager = null, ILevelController? levelController = null)
+    {
+        _settings = settings;
+        _uiManager = uiManager;
+        _levelController = levelController;
+    }
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>The resume button, pressed by Space or Enter.</summary>
+    public Engine.UI.Button? ResumeButton { get; internal set; }
+
+    public void Enable()
+    {
+        GameObject.SetActive(true);
+        Refresh();
+        if (_halted)
+            return;
+        _timeScaleBefore = Host.Time.TimeScale;
+        Host.Time.TimeScale = 0f;
+        _halted = true;
+    }
+
+    public void Disable()
+    {
+        GameObject.SetActive(false);
+        Resume();
+    }
+
+    public void OnVibrationButtonClick()
+    {
+        _settings?.OnVibrationButtonClick();
+        Refresh();
+    }
+
+    public void OnSoundButtonClick()
+    {
+        _settings?.OnSoundButtonClick();
+        Refresh();
+    }
+
+    /// <summary>Leaves the halted run for the menu, as the in-game home button does.</summary>
+    public void OnHomeClick()
+    {
+        Disable();
+        _uiManager?.OnHomeClick(false);
+        _levelController?.StopProcessLevel();
+    }
+
+    protected override void OnDestroy() => Resume();
+
+    private void Resume()
+    {
+        if (!_halted)
+            return;
+        _halted = false;
+        if (GameObject.Host is { } host)
+            host.Time.TimeScale = _timeScaleBefore;
+    }
+
+    private void Refresh()
+    {
+        var vibration = _settings?.IsVibrationEnabled ?? true;
+        var sound = _settings?.IsSoundEnabled ?? true;
+        _vibrationOn?.SetActive(vibration);
+        _vibrationOff?.SetActive(!vibration);
+        _soundOn?.SetActive(sound);
+        _soundOff?.SetActive(!sound);
+    }
+}

@@ -1,0 +1,135 @@
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.Engine.Core;
+using Skylo.Engine.Haptics;
+using Skylo.Engine.UI;
+
+namespace Skylo.UI;
+
+/// <summary>
+/// Owner of the sound and vibration switches. The vibration preference is the stored "vibration_status" (1 on, the
+/// default; anything else off) and is saved on every change; the music preference belongs to the sound controller.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public const string VibrationPrefKey = SaveLoadManager.VibrationStatusKey;
+
+    internal GameObject? _settingsContent;
+    internal GameObject? vibrationButton;
+    internal GameObject? soundButton;
+    internal GameObject? gdprButton;
+    internal GameObject? _cmpButton;
+    internal GameObject? vibrationOn;
+    internal GameObject? vibrationOff;
+    internal GameObject? soundOn;
+    internal GameObject? soundOff;
+    internal CanvasGroup? _canvasGroup;
+    internal SoundController? _soundController;
+    internal bool _menuIsActive;
+
+    private bool _vibrationStatus = true;
+    private bool _soundStatus = true;
+    private SaveLoadManager? _saveLoad;
+    private IHapticsService? _haptics;
+
+    public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null)
+    {
+        if (_soundController is not null)
+            _soundController.OnMusicStateShown -= SetSoundButtonEnabled;
+        _saveLoad = saveLoad;
+        _soundController = soundController;
+        if (soundController is not null)
+            soundController.OnMusicStateShown += SetSoundButtonEnabled;
+    }
+
+    public bool IsVibrationEnabled => _vibrationStatus;
+
+    public bool IsSoundEnabled => _soundStatus;
+
+    public bool IsOpen => _settingsContent?.ActiveSelf ?? false;
+
+    public IHapticsService? Haptics => _haptics;
+
+    /// <summary>The close button, pressed by Escape, Space or Enter.</summary>
+    public Button? CloseButton { get; internal set; }
+
+    public void OnVibrationButtonClick()
+    {
+        var wasOn = ReadVibrationPref();
+        if (_saveLoad is not null)
+        {
+            _saveLoad.SetVibrationStatus(wasOn ? 0 : 1);
+            _saveLoad.Flush();
+        }
+        if (wasOn)
+        {
+            _haptics?.Stop();
+        }
+        else
+        {
+            _haptics?.Start(this);
+            _haptics?.PlaySelection();
+        }
+        SetVibrationButtonEnabled(!wasOn);
+    }
+
+    public void OnSoundButtonClick()
+    {
+        var value = !(_saveLoad is not null && SoundController.GetThemeSongPref(_saveLoad));
+        if (_soundController is not null)
+            _soundController.ToggleMusic(value);
+        else
+            _saveLoad?.SetSoundStatus(value ? 1 : -1);
+        // Saved at once like the vibration switch, so a crash right after the click keeps the choice.
+        _saveLoad?.Flush();
+        SetSoundButtonEnabled(value);
+    }
+
+    public void SetSoundButtonEnabled(bool value)
+    {
+        soundOn?.SetActive(value);
+        soundOff?.SetActive(!value);
+        _soundStatus = value;
+    }
+
+    public void SetVibrationButtonEnabled(bool value)
+    {
+        vibrationOn?.SetActive(value);
+        vibrationOff?.SetActive(!value);
+        _vibrationStatus = value;
+    }
+
+    public void OpenSettingsPanel() => _settingsContent?.SetActive(true);
+
+    public void CloseSettingsPanel() => _settingsContent?.SetActive(false);
+
+    protected override void Awake()
+    {
+        _vibrationStatus = true;
+        _soundStatus = true;
+        _haptics = Host.Services.Get<IHapticsService>();
+        if (_haptics is null)
+        {
+            // A platform without a motor still gets a working switch: calls are recorded and nothing else happens.
+            _haptics = new RecordingHapticsService();
+            Host.Services.Set(_haptics);
+        }
+        var on = ReadVibrationPref();
+        if (on)
+            _haptics.Start(this);
+        else
+            _haptics.Stop();
+        SetVibrationButtonEnabled(on);
+        // Consent and privacy forms belong to the phone stores; a desktop build has nothing for them to open.
+        gdprButton?.SetActive(false);
+        _cmpButton?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_soundController is not null)
+            _soundController.OnMusicStateShown -= SetSoundButtonEnabled;
+    }
+
+    private bool ReadVibrationPref() => _saveLoad is null || _saveLoad.GetVibrationStatus() == 1;
+}

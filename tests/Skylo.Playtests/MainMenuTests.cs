@@ -1,0 +1,163 @@
+using System.Numerics;
+using Skylo.Controllers;
+using Skylo.Engine.Input;
+using Skylo.Engine.UI;
+using Skylo.UI;
+
+namespace Skylo.Playtests;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void A_first_launch_goes_straight_into_a_run_and_the_first_menu_visits_hide_then_show_the_first_time_objects()
+    {
+        var game = new GameFixture();
+        var menu = game.Menu;
+
+        Assert.False(menu.IsShown);
+        Assert.True(game.Level.IsRunning);
+        Assert.Equal(GameMode.Normal, game.Mode());
+
+        game.StartClimb();
+        game.LoseAndReturnHome();
+
+        // First menu visit of the session: the logo, whatever the run's end asked for, and no summary.
+        Assert.True(menu._logo!.ActiveSelf);
+        Assert.False(game.Get<GameOverPanel>().IsShown);
+        Assert.All(menu.buttonsDisableFirstTime, b => Assert.False(b.ActiveSelf));
+        Assert.False(game.Game.SaveManager.UserData.IsFirstVisitMeinMenu);
+        Assert.Contains("\"IsFirstVisitMeinMenu\":false", game.Store.GetString("data", ""));
+
+        game.Tap(menu.PlayButton!);
+        game.StartClimb();
+        game.LoseAndReturnHome();
+
+        // Second visit: the first-time objects are back, and after a Normal run the summary replaces the logo.
+        Assert.All(menu.buttonsDisableFirstTime, b => Assert.True(b.ActiveSelf));
+        Assert.False(menu._logo!.ActiveSelf);
+        Assert.True(game.Get<GameOverPanel>().IsShown);
+        Assert.True(game.Get<GameOverPanel>().IsGameOverTextShown);
+
+        var again = game.Restart();
+        Assert.True(again.Menu.IsShown);
+        Assert.False(again.Level.IsRunning);
+        Assert.True(again.Menu._logo!.ActiveSelf);
+        Assert.All(again.Menu.buttonsDisableFirstTime, b => Assert.True(b.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_first_enable_of_a_session_shows_the_logo_whatever_it_is_asked()
+    {
+        var game = Returning();
+        var menu = game.Menu;
+        // Initialize used the first call; a fresh session's first call is made here by hand.
+        menu.GetType().GetField("firstVisitOnSession", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(menu, true);
+
+        menu.Enable(showLogo: false, showGameOverTxt: true);
+        Assert.True(menu._logo!.ActiveSelf);
+        Assert.False(game.Get<GameOverPanel>().IsShown);
+
+        menu.Enable(showLogo: false, showGameOverTxt: true);
+        Assert.False(menu._logo!.ActiveSelf);
+        Assert.True(game.Get<GameOverPanel>().IsShown);
+    }
+
+    [Fact]
+    public void The_press_punch_runs_the_action_once_after_it_ends_and_ignores_presses_during_it()
+    {
+        var game = Returning();
+        var go = game.Game.GameContext!.Scene.CreateObject("Probe", game.Menu.Transform);
+        go.AddComponent<RectTransform>();
+        var button = go.AddComponent<Button>();
+        var punch = go.AddComponent<UniversalButtonAnimation>();
+        var clicks = 0;
+        punch.OnAnimatedClick += () => clicks++;
+
+        button.Click();
+        game.Frames(3); // 0.05 s into the 0.1 s punch
+        button.Click();
+        Assert.Equal(0, clicks);
+        game.Frames(5);
+        Assert.Equal(1, clicks);
+        Assert.False(punch.IsAnimating);
+
+        // A punch cut short by hiding its button must not leave the button deaf.
+        button.Click();
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.False(punch.IsAnimating);
+        button.Click();
+        game.Frames(8);
+        Assert.Equal(2, clicks);
+        Assert.Equal(Vector3.One, go.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_notice_stays_up_for_two_seconds_after_the_last_call()
+    {
+        var game = Returning();
+        var popUp = game.Menu.ComingSoon!;
+
+        popUp.Enable();
+        game.Frames(30 + 90); // slide in, then 1.5 s of the wait
+        Assert.True(popUp.IsShown);
+        popUp.Enable();
+        game.Frames(114); // 1.9 s after the second call
+        Assert.True(popUp.IsShown);
+        game.Frames(12 + 32); // the wait runs out, then the slide out
+        Assert.False(popUp.IsShown);
+    }
+
+    [Fact]
+    public void Buttons_of_screens_still_to_come_open_the_coming_soon_notice()
+    {
+        var game = Returning();
+        foreach (var name in new[] { "Challenges Button", "Shop", "League", "Gift Bar" })
+        {
+            var button = Find(game, name);
+            game.Tap(button);
+            Assert.True(game.Menu.ComingSoon!.IsShown, $"{name} opened nothing.");
+            game.Menu.ComingSoon.ForceDisablePanel();
+            game.Frames(40);
+            Assert.False(game.Menu.ComingSoon.IsShown);
+        }
+        Assert.True(game.Menu.IsShown);
+    }
+
+    [Fact]
+    public void Space_presses_play_and_escape_or_p_pause_the_run_and_close_the_pause()
+    {
+        var game = Returning();
+        game.Host.Input.PressKey(Key.Space);
+        game.Frames(10);
+        Assert.True(game.Level.IsRunning);
+        game.StartClimb();
+
+        var pause = game.Get<PausePanel>();
+        game.Host.Input.PressKey(Key.P);
+        game.Frames(1);
+        Assert.True(pause.IsOpen);
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(10);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
+    /// <summary>A player who has played before: the game opens on the menu.</summary>
+    internal static GameFixture Returning()
+    {
+        var first = new GameFixture();
+        first.StartClimb();
+        first.LoseAndReturnHome();
+        var game = first.Restart();
+        Assert.True(game.Menu.IsShown);
+        return game;
+    }
+
+    internal static Button Find(GameFixture game, string name)
+    {
+        var found = game.Game.GameContext!.Scene.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name);
+        return found ?? throw new InvalidOperationException($"No button '{name}'.");
+    }
+}

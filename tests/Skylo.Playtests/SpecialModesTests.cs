@@ -1,0 +1,69 @@
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.UI;
+using Skylo.Utils;
+
+namespace Skylo.Playtests;
+
+public sealed class SpecialModesTests
+{
+    [Fact]
+    public void A_fresh_install_plays_its_first_run_then_opens_season_once_the_attempts_reach_the_card_and_comes_back()
+    {
+        var game = new GameFixture();
+        game.StartClimb();
+        game.LoseAndReturnHome();
+        // The first menu visit keeps the special modes back; the second shows them.
+        Assert.False(game.Menu._premiumLevelsButton!.ActiveSelf);
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        game.LoseAndReturnHome();
+
+        var screen = game.Get<PremiumLevelsScreen>();
+        var season = screen.Cards.Single(c => c.Mode == GameMode.Season);
+        var saveLoad = game.Get<SaveLoadManager>();
+        game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
+        Assert.True(screen.IsShown);
+        Assert.False(season.IsUnlocked(PremiumLevelsScreen.TotalAttempts(saveLoad)));
+        Assert.True(season._lockBadge!.ActiveSelf);
+
+        game.Tap(season.PlayButton!);
+        var notice = screen._popUp!;
+        Assert.True(notice.IsShown);
+        Assert.Equal($"{season.RequiredAttempts} {game.Host.Services.Get<Engine.UI.ITextLocalizer>()!.Translate(ScriptTerms.PremiumLevelAttempts2, null)}",
+            notice.attemptsLabel!.Text);
+        Assert.False(game.Level.IsRunning);
+        notice.ForceDisablePanel();
+        game.Tap(screen.BackButton!);
+        Assert.False(screen.IsShown);
+
+        // One run short of the card: the next lost run's attempt opens it.
+        saveLoad.SetAttempt(season.RequiredAttempts - saveLoad.getSeasonAttempt() - saveLoad.getSpaceAttempt() - 1);
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        game.LoseAndReturnHome();
+        Assert.Equal(season.RequiredAttempts, PremiumLevelsScreen.TotalAttempts(saveLoad));
+
+        game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
+        Assert.False(season._lockBadge.ActiveSelf);
+        game.Tap(season.PlayButton!);
+        Assert.False(screen.IsShown);
+        Assert.True(game.Until(() => game.Level.IsRunning, 60));
+        Assert.Equal(GameMode.Season, game.Mode());
+        Assert.True(game.UI.IsInGame);
+        Assert.False(game.Menu.IsShown);
+
+        game.StartClimb();
+        game.LoseAndReturnHome();
+        Assert.Equal(1, saveLoad.getSeasonAttempt());
+        Assert.Equal(UIManager.HomeCameraColor, game.Get<CameraController>().MainCamera!.ClearColor);
+        // After a Season run the home screen shows its logo, not the arcade summary.
+        Assert.True(game.Menu._logo!.ActiveSelf);
+        game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
+        Assert.Equal(PremiumAttemptsText(game, 1), season._attemptsText!.Text);
+    }
+
+    private static string PremiumAttemptsText(GameFixture game, int attempts) =>
+        game.Host.Services.Get<Engine.UI.ITextLocalizer>()!.Translate(ScriptTerms.PremiumAttempts,
+            new Dictionary<string, string> { [ScriptParameters.Attempt] = attempts.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+}
