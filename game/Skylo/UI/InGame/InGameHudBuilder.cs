@@ -41,14 +41,15 @@ public static class InGameHudBuilder
         score.SetSoftShadow(TextShadow, new Vector2(0f, -6f), 8f);
         panel._scoreText = score.GameObject.AddComponent<UINumberText>();
 
-        var level = scene.CreateText("Level", panelRect, "0 / 45", 54f, UIAnchorPreset.TopRight, new Vector2(-60f, -80f), new Vector2(360f, 80f));
-        level.HorizontalAlignment = UIHorizontalAlignment.Right;
+        // Top left, under the home button: the screen manager's pause button holds the top right corner.
+        var level = scene.CreateText("Level", panelRect, "0 / 45", 50f, UIAnchorPreset.TopLeft, new Vector2(60f, -205f), new Vector2(320f, 70f));
+        level.HorizontalAlignment = UIHorizontalAlignment.Left;
         level.RaycastTarget = false;
         level.Color = Color.White.WithAlpha(0.9f);
         level.SetSoftShadow(TextShadow, new Vector2(0f, -4f), 6f);
         panel._levelText = level.GameObject.AddComponent<UINumberText>();
 
-        var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(110f, -110f), new Vector2(130f, 130f));
+        var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(50f, -50f), new Vector2(130f, 130f));
         home.Shape = UIShapeKind.Ellipse;
         var button = home.GameObject.AddComponent<Button>();
         button.OnClick += panel.OnHomeClick;
