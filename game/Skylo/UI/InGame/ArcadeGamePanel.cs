@@ -102,9 +102,13 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
 
     protected override void OnDestroy() => Unsubscribe();
 
+    /// <summary>Won levels count toward "max_level" only in the modes this panel serves, and only while it is shown.</summary>
+    public static bool CountsLevels(bool inUse, GameMode mode) => inUse && mode is GameMode.Normal or GameMode.Season or GameMode.Space;
+
     private void OnLevelFinished(bool isWin)
     {
-        if (!_inUse)
+        // A panel left up by an interrupted run must not count a challenge's levels as arcade levels.
+        if (!CountsLevels(_inUse, _gameController?.CurrentGameMode ?? GameMode.Normal))
             return;
         if (isWin)
             Level++;

@@ -43,6 +43,13 @@ public sealed class EndOfRunTests
         s.Level.FinishLevel(true);
         Assert.Equal(4, panel.Level);
         Assert.Equal(4, s.SaveLoad.GetMaxLevel());
+
+        // Left up when a challenge run replaced the arcade one, it still counts nothing.
+        s.Game.CurrentGameMode = GameMode.Challenge;
+        s.Level.FinishLevel(true);
+        s.Level.FinishLevel(true);
+        Assert.Equal(4, panel.Level);
+        Assert.Equal(4, s.SaveLoad.GetMaxLevel());
     }
 
     [Theory]
