@@ -105,6 +105,12 @@ public sealed class AutoplayBot
                 Lift();
             return;
         }
+        if (_pressed && !_level.IsStarted)
+        {
+            // A new run waits for its first touch while the finger is still down from the last: lift it first.
+            Lift();
+            return;
+        }
         var now = _host.Time.FrameTime;
         Record(Look(now));
         UpdatePending(now);
