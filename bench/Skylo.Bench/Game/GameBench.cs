@@ -24,6 +24,9 @@ public static class GameBench
     private const float Frame = HeadlessGame.Frame;
     private const int DenseStages = 10;
 
+    // About the time the ten stages take to climb through at 2.7 units a second.
+    private const int ClimbFrames = 4500;
+
     public static void Run(TextWriter output)
     {
         var session = Start(out var stages);
@@ -44,13 +47,15 @@ public static class GameBench
         var median = times[times.Length / 2];
         var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
         var simulated = frames * (double)Frame;
+        // Wall time of the run's own frames: the end-of-run screens between runs are not part of the climb.
+        var played = samples.Sum() / 1000.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {frames} frames ({simulated:0.0} s simulated) in {wall.Elapsed.TotalSeconds:0.00} s; {allocated / (double)frames:0} B/frame over the pass (stage spawns included), {gcs} gen-0 collections"));
+            $"  {frames} frames ({simulated:0.0} s simulated) in {played:0.00} s of the run's frames ({wall.Elapsed.TotalSeconds:0.00} s with the end of the run); {allocated / (double)frames:0} B/frame over the pass (stage spawns included), {gcs} gen-0 collections"));
         output.WriteLine($"  steady-state allocation samples (about one per 100 KB): {(Sources.Length == 0 ? "none" : Sources)}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  bodies at the end: {session.Host.Physics.BodyCount}; pushes by the bot: {session.Driver.Bot?.Pushes ?? 0}"));
+            $"  most bodies in the world at once: {MostBodies}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / wall.Elapsed.TotalSeconds:0}x"));
+            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / played:0}x"));
     }
 
     private static GameRuns Start(out IReadOnlyList<string> stageIds)
@@ -66,13 +71,15 @@ public static class GameBench
         return new GameRuns(game.Host, game.Autoplay(int.MaxValue, 0, static _ => { }), game.Level);
     }
 
-    /// <summary>Plays the level from its start to its end; answers the frames it took.</summary>
+    /// <summary>
+    /// Plays until <see cref="ClimbFrames"/> frames of climbing (a run under way after its first touch) have
+    /// passed, across runs if one ends; answers the frames of climbing. Only those frames are timed.
+    /// </summary>
     private static int PlayLevel(GameRuns session, List<double>? samples)
     {
         var level = session.Level;
-        var started = false;
         var frames = 0;
-        for (var i = 0; i < 60 * 60 * 10; i++)
+        for (var i = 0; i < 60 * 60 * 20 && frames < ClimbFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             session.Host.Step(Frame);
@@ -80,13 +87,9 @@ public static class GameBench
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (level.IsRunning && level.IsStarted)
             {
-                started = true;
                 samples?.Add(ms);
                 frames++;
-            }
-            else if (started)
-            {
-                break;
+                MostBodies = Math.Max(MostBodies, session.Host.Physics.BodyCount);
             }
         }
         return frames;
@@ -121,6 +124,8 @@ public static class GameBench
             Sources = string.Join(", ", sampler.Types.OrderByDescending(k => k.Value).Take(6).Select(k => $"{k.Key} ×{k.Value}"));
         return result;
     }
+
+    private static int MostBodies { get; set; }
 
     /// <summary>The types most sampled while the steady state was measured.</summary>
     private static string Sources { get; set; } = "";

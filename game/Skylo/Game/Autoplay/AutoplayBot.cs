@@ -22,6 +22,9 @@ public sealed class AutoplayBot
     public const string EnemyTag = PlayerController.TAG_ENEMY;
 
     private const int HistorySize = 64;
+    private const float NearbyX = 4.5f;
+    private const float NearbyBelow = 3f;
+    private const float NearbyAbove = 12f;
 
     private readonly EngineHost _host;
     private readonly CameraController _camera;
@@ -142,6 +145,10 @@ public sealed class AutoplayBot
         FindEnemies();
         foreach (var collider in _found)
         {
+            // A glance first: only shapes near the balloon are measured (a box asks the physics world to sync).
+            var at = collider.Transform.Position2D - balloon;
+            if (MathF.Abs(at.X) > NearbyX || at.Y < -NearbyBelow || at.Y > NearbyAbove)
+                continue;
             var box = collider.Bounds;
             var velocity = collider.AttachedRigidbody?.Velocity ?? Vector2.Zero;
             var reach = PathHalfWidth + MathF.Abs(velocity.X) * 0.3f;
