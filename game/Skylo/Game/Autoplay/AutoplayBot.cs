@@ -67,6 +67,9 @@ public sealed class AutoplayBot
     /// <summary>Fastest the finger moves across the screen, in world units per second.</summary>
     public float FingerSpeed { get; set; } = 30f;
 
+    /// <summary>While false the bot writes nothing into the input (after lifting a finger it still holds).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Deflections in the current run: enemies the shield touched that then left the balloon's path.</summary>
     public int Pushes { get; private set; }
 
@@ -92,6 +95,11 @@ public sealed class AutoplayBot
     /// </summary>
     public void Apply(InputState state)
     {
+        // Off, the bot leaves the pointer to others (the menu's own presses), once its finger is up.
+        if (!Enabled && !_appliedDown)
+            return;
+        if (!Enabled)
+            _down = false;
         state.PointerPressed = _down && !_appliedDown;
         state.PointerReleased = !_down && _appliedDown;
         state.PointerPosition = _pointer;

@@ -26,6 +26,8 @@ public sealed class DirectRunDriver : IRunDriver
     private double _runStartTime;
     private RunSummary? _ended;
     private bool _handedOver;
+    private Skylo.UI.UIManager? _screens;
+    private Skylo.UI.EndGameManager? _endGame;
     private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
@@ -79,14 +81,14 @@ public sealed class DirectRunDriver : IRunDriver
         }
         if (Bot is not null)
             TickBot();
-        if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)
-            && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun))
+        if (_run == 0)
         {
-            if (_ended is { } done)
-                Finish(done);
-            if (IsDone)
-                return;
             StartRun();
+            return;
+        }
+        if (_ended is { } done && (_handedOver || done.Result == RunResult.Timeout) && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun)
+        {
+            NextRun(done);
             return;
         }
         if (_ended is not null)
@@ -112,6 +114,8 @@ public sealed class DirectRunDriver : IRunDriver
         _gameController = gameController;
         _levelController = level;
         _touch = container.Resolve<TouchController>();
+        _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
+        _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
         if (Autoplay)
         {
             Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
@@ -139,7 +143,35 @@ public sealed class DirectRunDriver : IRunDriver
         return true;
     }
 
-    private void StartRun()
+    /// <summary>
+    /// Closes the finished run and starts the next. With the screen manager in the scene its end-of-run flow closes
+    /// the run (attempts, stopping the loop) and may start the next challenge level itself: the driver waits for it
+    /// and plays what it started, so nothing is counted twice.
+    /// </summary>
+    private void NextRun(RunSummary done)
+    {
+        if (_screens is null || done.Result == RunResult.Timeout)
+        {
+            Finish(done, closeRun: true);
+            if (!IsDone)
+                StartRun();
+            return;
+        }
+        if (_levelController!.IsRunning)
+        {
+            Finish(done, closeRun: false);
+            if (!IsDone)
+                BeginRun();
+            return;
+        }
+        if (_screens.IsEndOfRunRunning || _endGame is { IsShowingWin: true })
+            return;
+        Finish(done, closeRun: false);
+        if (!IsDone)
+            StartRun();
+    }
+
+    private void BeginRun()
     {
         _run++;
         _ended = null;
@@ -148,22 +180,30 @@ public sealed class DirectRunDriver : IRunDriver
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
         Bot?.ResetRun();
-        if (_gameController.StartMode(_mode))
+    }
+
+    private void StartRun()
+    {
+        BeginRun();
+        if (_gameController!.StartMode(_mode))
             return;
-        _levelController.OnGameEnd -= OnGameEnd;
+        _levelController!.OnGameEnd -= OnGameEnd;
         _gameController.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
     }
 
-    private void Finish(RunSummary summary)
+    private void Finish(RunSummary summary, bool closeRun)
     {
         _levelController!.OnGameEnd -= OnGameEnd;
         _gameController!.OnRunHandedOver -= OnHandedOver;
-        // Close the run the way the end-of-run screens do, so the next one starts clean.
-        _gameController.ResetGame();
-        _levelController.StopProcessLevel();
+        if (closeRun)
+        {
+            // Close the run the way the end-of-run screens do, so the next one starts clean.
+            _gameController.ResetGame();
+            _levelController.StopProcessLevel();
+        }
         var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
         summary = summary with { Attempts = attempts, Best = best };
         _results.Add(summary);
