@@ -5,6 +5,7 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Routines;
+using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.Stages.Obstacles;
 
@@ -82,7 +83,7 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
     }
 
     // Stage shapes are meshes; a sprite, where an obstacle has one, takes the colour instead.
-    private void Paint(Engine.Mathematics.Color color)
+    private void Paint(Color color)
     {
         if (SpriteRenderer is not null)
             SpriteRenderer.Color = color;

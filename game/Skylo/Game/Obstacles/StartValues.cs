@@ -85,7 +85,7 @@ public sealed class StartValues : Component
     }
 
     /// <summary>The staged changes for an obstacle <paramref name="d"/> units above the camera; each fires at most once, independently.</summary>
-    internal void ApplyHeight(float d)
+    private void ApplyHeight(float d)
     {
         if (massHeight != 0f && d <= massHeight)
         {

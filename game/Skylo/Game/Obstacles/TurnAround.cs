@@ -1,27 +1,48 @@
 using System.Numerics;
 using Skylo.Engine.Core;
+using Skylo.Engine.Physics;
 
 namespace Skylo.Stages.Obstacles;
 
-/// <summary>Circles an old-style obstacle around another object, turning it as it goes.</summary>
+/// <summary>
+/// Circles an old-style obstacle around another object, turning it as it goes. A body is moved through the
+/// physics step, so it pushes what is in its way instead of jumping into it; anything else moves every frame.
+/// </summary>
 public sealed class TurnAround : Component
 {
     /// <summary>Degrees per second, counter-clockwise.</summary>
     internal float speed;
     internal GameObject? rotAroundObj;
 
+    private Rigidbody2D? _body;
+
+    protected override void Awake() => _body = GetComponent<Rigidbody2D>();
+
     protected override void Update()
     {
-        if (rotAroundObj is null || rotAroundObj.IsDestroyed)
+        if (_body is null && HasPivot())
+            RotateAround(Transform, rotAroundObj!.Transform.Position2D, speed * Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body is null || _body.IsDestroyed || !HasPivot())
             return;
-        RotateAround(Transform, rotAroundObj.Transform.Position2D, speed * Time.DeltaTime);
+        var degrees = speed * Time.DeltaTime;
+        _body.MovePosition(Orbit(Transform.Position2D, rotAroundObj!.Transform.Position2D, degrees));
+        _body.MoveRotation(Transform.Rotation + degrees);
     }
 
     /// <summary>Turns <paramref name="transform"/> by <paramref name="degrees"/> about <paramref name="pivot"/>: its position and its rotation.</summary>
     public static void RotateAround(Transform transform, Vector2 pivot, float degrees)
     {
-        var turn = Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f), pivot);
-        transform.Position2D = Vector2.Transform(transform.Position2D, turn);
+        transform.Position2D = Orbit(transform.Position2D, pivot, degrees);
         transform.Rotation += degrees;
     }
+
+    /// <summary>Where <paramref name="point"/> goes when turned by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
+    public static Vector2 Orbit(Vector2 point, Vector2 pivot, float degrees) =>
+        Vector2.Transform(point, Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f), pivot));
+
+    private bool HasPivot() => rotAroundObj is { IsDestroyed: false };
 }

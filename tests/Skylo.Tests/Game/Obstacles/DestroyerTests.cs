@@ -76,6 +76,22 @@ public sealed class DestroyerTests
     }
 
     [Theory]
+    [InlineData(5f, 3f, true)]
+    [InlineData(-5f, -3f, true)]
+    [InlineData(5f, -3f, false)]
+    public void Solid_side_boundary_destroys_an_enemy_that_runs_into_it_outward(float side, float vx, bool destroyed)
+    {
+        var s = WithBoundary(new Vector2(side, 0f), new Vector2(1f, 20f), trigger: false);
+        // Outward movers start 2 units inside the course; the inward one starts grazing the boundary's face.
+        var start = side - MathF.Sign(side) * (destroyed ? 2f : 0.89f);
+        var enemy = Mover(s, "Enemy", new Vector2(start, 0f), new Vector2(vx, 0f));
+
+        s.Seconds(3f);
+
+        Assert.Equal(destroyed, enemy.IsDestroyed);
+    }
+
+    [Theory]
     [InlineData(-6f, true)]
     [InlineData(6f, false)]
     public void Floor_boundary_destroys_falling_enemies_only_below_the_camera_centre(float floorY, bool destroyed)
