@@ -144,6 +144,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         _logo?.SetActive(false);
         _gameOverPanel?.SetActivePanel(true);
         _gameOverPanel?.SetShowGameOverTxt(false);
+        RefreshBestScore();
     }
 
     public void Disable()
@@ -254,7 +255,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     private void RefreshBestScore()
     {
-        if (_bestScoreText is not null && _saveLoad is not null)
+        if (_bestScoreText is null)
+            return;
+        // The summary has its own best tile; the line above the logo would only repeat it.
+        _bestScoreText.GameObject.SetActive(_logo?.ActiveSelf ?? true);
+        if (_saveLoad is not null)
             _bestScoreText.SetParameter(ScriptParameters.Score, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
     }
 
