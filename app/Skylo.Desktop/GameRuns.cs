@@ -17,6 +17,9 @@ public static class GameRuns
     /// <summary>Simulated seconds of a headless game run when --seconds is not given.</summary>
     public const double DefaultSeconds = 300;
 
+    /// <summary>Game seconds a finished run stays on screen in a window before the next starts.</summary>
+    public const double WindowPauseBetweenRuns = 1.6;
+
     /// <summary>Frames allowed for start-up (loading screen and scene build) on top of the runs themselves.</summary>
     public const int StartupFrames = 600;
 
@@ -61,6 +64,11 @@ public static class GameRuns
         IRunDriver driver = ParseMode(options.Mode) is { } mode
             ? new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
                 line => runOutput.WriteLine(line))
+            {
+                Autoplay = options.Autoplay,
+                // In a window the end of a run stays in view a moment: the pop, the flash and the drifting camera.
+                PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
+            }
             : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
         return new Session(host, game, driver);
     }

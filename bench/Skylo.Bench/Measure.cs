@@ -5,10 +5,16 @@ namespace Skylo.Bench;
 /// <summary>A plain timed harness: warm up, then time single iterations and count allocated bytes.</summary>
 public static class Measure
 {
+    /// <summary>
+    /// Least wall time every warm-up lasts. The bench project turns tiered compilation off; should it come back
+    /// on, the runtime compiles a method first without optimisation and recompiles hot ones only after a delay
+    /// of its own, so a warm-up of a few milliseconds would time the unoptimised code.
+    /// </summary>
+    public static readonly TimeSpan MinimumWarmup = TimeSpan.FromSeconds(1);
+
     public static BenchResult Run(string name, Action iteration, int iterations, int warmup = 100, string note = "")
     {
-        for (var i = 0; i < warmup; i++)
-            iteration();
+        WarmUp(iteration, warmup);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -22,6 +28,14 @@ public static class Measure
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         return Summarize(name, samples, (double)allocated / iterations, note);
+    }
+
+    /// <summary>Runs the iteration at least <paramref name="count"/> times and for at least <see cref="MinimumWarmup"/>.</summary>
+    public static void WarmUp(Action iteration, int count)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < count || Stopwatch.GetElapsedTime(start) < MinimumWarmup; i++)
+            iteration();
     }
 
     /// <summary>Median and 90th percentile of timed samples (milliseconds); sorts them in place.</summary>

@@ -15,6 +15,8 @@ public static class Program
         ("physics", Physics.PhysicsBench.Run),
         ("ui", UI.UIBench.Run),
         ("render", Render.RenderBench.Run),
+        ("game", Game.GameBench.Run),
+        ("fairness", Game.StageFairnessBench.Run),
     ];
 
     /// <summary>Commands that take options of their own and play the real game rather than time one piece.</summary>

@@ -1,3 +1,4 @@
+using Skylo.Views;
 using System.Globalization;
 using System.Numerics;
 using Skylo.Engine.Audio;

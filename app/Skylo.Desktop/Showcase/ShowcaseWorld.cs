@@ -1,3 +1,4 @@
+using Skylo.Views;
 using System.Numerics;
 using Skylo.Engine.Core;
 using Skylo.Engine.Rendering;

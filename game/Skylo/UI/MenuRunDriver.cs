@@ -35,6 +35,7 @@ public sealed class MenuRunDriver : IRunDriver
     private bool _touching;
     private int _frame;
     private int _lastPress = -1000;
+    private AutoplayBot? _bot;
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -107,6 +108,14 @@ public sealed class MenuRunDriver : IRunDriver
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
         _score = container.Resolve<ScoreController>();
         _levelController.OnGameEnd += OnGameEnd;
+        if (_autoplay)
+        {
+            _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(), level);
+            // In a window the bot's finger replaces the mouse while it plays a run.
+            if (_host.InputSource is { } inner)
+                _host.InputSource = new AutoplayInputSource(inner, _bot);
+            _bot.Enabled = false;
+        }
         return true;
     }
 
@@ -143,8 +152,6 @@ public sealed class MenuRunDriver : IRunDriver
     private void Play()
     {
         var input = _host.Input;
-        var w = input.ScreenWidth;
-        var h = input.ScreenHeight;
         if (!_touching && input.PointerDown)
         {
             // A finger still down from the menu must lift before it can touch the course.
@@ -153,14 +160,15 @@ public sealed class MenuRunDriver : IRunDriver
         }
         if (!_touching)
         {
-            // Anywhere on the course works: the protector follows the drag, not the press point.
-            input.SetPointer(new Vector2(w * 0.5f, h * 0.62f), true);
             _touching = true;
             _phaseStart = Now;
-            return;
         }
+        // The game's bot plays the run through the same pointer.
+        _bot!.Enabled = true;
+        _bot.Tick();
+        if (_host.InputSource is not AutoplayInputSource)
+            _bot.Apply(input);
         var t = (float)(Now - _phaseStart);
-        input.SetPointer(new Vector2(w * (0.5f + 0.3f * MathF.Sin(t * 1.7f)), h * (0.62f + 0.05f * MathF.Sin(t * 2.3f))), true);
         if (_secondsPerRun > 0 && t >= _secondsPerRun && _ended is null)
         {
             _ended = Summary(RunResult.Timeout);
@@ -189,7 +197,17 @@ public sealed class MenuRunDriver : IRunDriver
 
     private void Release()
     {
-        _host.Input.SetPointer(_host.Input.PointerPosition, false);
+        if (_bot is not null)
+        {
+            _bot.ResetRun();
+            _bot.Enabled = false;
+            if (_host.InputSource is not AutoplayInputSource)
+                _bot.Apply(_host.Input);
+        }
+        else
+        {
+            _host.Input.SetPointer(_host.Input.PointerPosition, false);
+        }
         _touching = false;
     }
 
@@ -200,7 +218,8 @@ public sealed class MenuRunDriver : IRunDriver
         result,
         _score?.Score ?? 0,
         _levelController?.CompletedStagesCount ?? 0,
-        Now - _phaseStart);
+        Now - _phaseStart,
+        _bot?.Pushes);
 
     private void Report(RunSummary summary)
     {

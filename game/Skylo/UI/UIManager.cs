@@ -104,6 +104,8 @@ public sealed class UIManager : Component, IGameScreens
     {
         _mainMenu?.Disable();
         _protectBalloonText?.SetActive(true);
+        // A challenge started over an arcade run (a direct start on a first launch) must not keep its panel.
+        _arcadeGamePanel?.Disable();
         _challengeGamePanel?.Enable();
         SetInGame(true);
     }

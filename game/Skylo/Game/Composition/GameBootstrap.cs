@@ -44,6 +44,11 @@ public sealed class GameBootstrap
         RemoteConfig = VorneRemoteConfigManager.Of(host);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
+        foreach (var stage in Stages.Stages)
+        {
+            Skylo.Views.ObstacleLook.AddTo(stage.GameObject);
+            Skylo.Views.CloudDrift.AddTo(stage.GameObject);
+        }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);

@@ -16,7 +16,7 @@ namespace Skylo.Infrastructure;
 public static class GameSceneBuilder
 {
     public const float ViewWidth = 7.5f;
-    public const float BalloonY = -2.2f;
+    public const float BalloonY = PlayerSceneBuilder.BalloonY;
 
     private static readonly Color SkyBottom = Color.FromHex("#BFEFFF");
     private static readonly Color SkyTop = Color.FromHex("#5AC0DE");
@@ -43,14 +43,11 @@ public static class GameSceneBuilder
 
         camera._bg = Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
             new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
-        camera._handAnim = BuildHandHint(scene, rig.Transform);
+        camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 
-        BuildBalloon(scene, rig.Transform);
-        var touchGo = scene.CreateObject("Protector Holder", rig.Transform);
-        touchGo.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        var touch = touchGo.AddComponent<TouchController>();
-        touch._protectorView = BuildProtector(scene, touchGo.Transform);
+        PlayerSceneBuilder.Build(scene, rig.Transform);
+        Skylo.UI.InGameHudBuilder.Build(scene);
 
         scene.CreateObject("Level Controller").AddComponent<LevelController>();
         scene.CreateObject("Game Controller").AddComponent<GameController>();
@@ -64,85 +61,6 @@ public static class GameSceneBuilder
 
         UI.Building.UISceneBuilder.Build(scene);
         ServicePopUpsBuilder.Build(scene);
-    }
-
-    private static void BuildBalloon(Scene scene, Transform rig)
-    {
-        var go = scene.CreateObject("Balloon", rig);
-        go.Tag = "PlayerBalloon";
-        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
-        var player = go.AddComponent<PlayerController>();
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.42f;
-        collider.IsTrigger = true;
-        player.coll = collider;
-        var skin = Sprite(scene, "Skin", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D7263D"), Color.FromHex("#FF5A76")),
-            Vector3.Zero, new Vector2(0.9f, 1.05f), 20);
-        var shine = Sprite(scene, "Shine", go.Transform, Engine.Rendering.Sprite.Circle(), new Vector3(-0.18f, 0.22f, 0f), new Vector2(0.18f, 0.26f), 21);
-        shine.Color = new Color(1f, 1f, 1f, 0.55f);
-        var knot = Sprite(scene, "Knot", go.Transform, Engine.Rendering.Sprite.RegularPolygon(3), new Vector3(0f, -0.55f, 0f), new Vector2(0.16f, 0.12f), 20);
-        knot.Color = Color.FromHex("#B81D33");
-        var stringGo = scene.CreateObject("String", go.Transform);
-        var line = stringGo.AddComponent<LineRenderer>();
-        line.UseWorldSpace = false;
-        line.SetPositions([new Vector3(0f, -0.6f, 0f), new Vector3(0.06f, -0.95f, 0f), new Vector3(-0.04f, -1.3f, 0f), new Vector3(0.03f, -1.7f, 0f)]);
-        line.StartWidth = 0.03f;
-        line.EndWidth = 0.02f;
-        line.StartColor = new Color(0.95f, 0.95f, 0.95f);
-        line.EndColor = new Color(0.8f, 0.8f, 0.85f);
-        line.SortingOrder = 19;
-        player._views = [skin, shine, knot, line];
-
-        var pop = scene.CreateObject("Pop", go.Transform);
-        var burst = pop.AddComponent<ParticleSystem>();
-        burst.Bursts = [new ParticleBurst(0f, 24)];
-        burst.Duration = 0.6f;
-        burst.PlayOnStart = true;
-        burst.StartSpeedMin = 2f;
-        burst.StartSpeedMax = 4f;
-        burst.Spread = 360f;
-        burst.StartLifetimeMin = 0.3f;
-        burst.StartLifetimeMax = 0.6f;
-        burst.StartSizeMin = 0.08f;
-        burst.StartSizeMax = 0.16f;
-        burst.StartColor = Color.FromHex("#FF5A76");
-        burst.EndColor = new Color(1f, 0.35f, 0.45f, 0f);
-        burst.SortingOrder = 22;
-        pop.SetActive(false);
-        player.pop_anim = pop;
-    }
-
-    private static GameObject BuildProtector(Scene scene, Transform holder)
-    {
-        var go = scene.CreateObject("Protector", holder);
-        go.Tag = "Touch";
-        var body = go.AddComponent<Rigidbody2D>();
-        body.GravityScale = 0f;
-        body.Mass = 5f;
-        body.FreezeRotation = true;
-        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = 0.55f;
-        var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle(), Vector3.Zero, new Vector2(1.1f, 1.1f), 30);
-        rim.Color = Color.FromHex("#FFFFFF");
-        Sprite(scene, "Face", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#3A86FF"), Color.FromHex("#8EC5FF")),
-            Vector3.Zero, new Vector2(0.9f, 0.9f), 31);
-        return go;
-    }
-
-    private static GameObject BuildHandHint(Scene scene, Transform rig)
-    {
-        var go = scene.CreateObject("Hand Hint", rig);
-        go.Transform.LocalPosition = new Vector3(0f, -4.2f, 10f);
-        var text = go.AddComponent<TextRenderer>();
-        text.Text = "Tap and drag to protect the balloon";
-        text.FontSize = 0.32f;
-        text.Bold = true;
-        text.Color = Color.White;
-        text.ShadowColor = new Color(0f, 0.2f, 0.35f, 0.45f);
-        text.SortingOrder = 60;
-        go.SetActive(false);
-        return go;
     }
 
     private static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)

@@ -18,5 +18,8 @@ public sealed class UIInstaller : Installer
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
+        bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
+        bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
+        bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
     }
 }

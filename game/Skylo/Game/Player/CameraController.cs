@@ -47,6 +47,16 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
 
     public Vector2 Velocity => _body?.Velocity ?? Vector2.Zero;
 
+    private int _fittedWidth;
+    private int _fittedHeight;
+
+    /// <summary>
+    /// Half the visible height that shows 7.5 units across a screen of this shape, or null for a screen with no
+    /// width or height (a minimised window), which keeps the last size.
+    /// </summary>
+    public static float? CameraSizeFor(int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0 ? null : (float)screenHeight / screenWidth * PredefinedConstants.CameraSizeMultiplier;
+
     public void PrepareForInitializing() => _mainCamera?.GameObject.SetActive(false);
 
     public void Initialize()
@@ -54,11 +64,34 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
         if (_mainCamera is null)
             return;
         _mainCamera.GameObject.SetActive(true);
-        var input = Host.Input;
-        if (input.ScreenWidth > 0 && input.ScreenHeight > 0)
-            _mainCamera.OrthographicSize = (float)input.ScreenHeight / input.ScreenWidth * PredefinedConstants.CameraSizeMultiplier;
+        FitScreen();
         if (_body is not null)
             _body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+    }
+
+    /// <summary>Sets the camera size for the screen's current shape; a zero-sized screen keeps the last one.</summary>
+    public void FitScreen()
+    {
+        var input = Host.Input;
+        _fittedWidth = input.ScreenWidth;
+        _fittedHeight = input.ScreenHeight;
+        if (_mainCamera is not null && CameraSizeFor(input.ScreenWidth, input.ScreenHeight) is { } size)
+            _mainCamera.OrthographicSize = size;
+    }
+
+    // Until start-up fits the camera, its authored size stands; only a change of the screen refits it.
+    protected override void Awake()
+    {
+        _fittedWidth = Host.Input.ScreenWidth;
+        _fittedHeight = Host.Input.ScreenHeight;
+    }
+
+    // The window can be resized at any time; the view keeps its 7.5 units across.
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.ScreenWidth != _fittedWidth || input.ScreenHeight != _fittedHeight)
+            FitScreen();
     }
 
     public void Move() => SetSpeed(MoveSpeed);

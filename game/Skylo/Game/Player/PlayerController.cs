@@ -1,39 +1,58 @@
+using System.Collections;
+using Orvix.Core;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
+using Skylo.Engine.Routines;
+using Skylo.Views;
 
 namespace Skylo.Controllers;
 
-/// <summary>The balloon, carried by the camera rig: an enemy touching it while a run is in progress ends the run.</summary>
+/// <summary>
+/// The balloon, carried by the camera rig: an enemy touching it after the first touch of a run ends the run
+/// and pops it. Before the first touch, after the run and with "god_mode" above 0 contacts are ignored.
+/// </summary>
 public sealed class PlayerController : Component
 {
     public const string TAG_ENEMY = "Enemy";
     public const string GodModeKey = "god_mode";
 
     internal GameObject? pop_anim;
+    internal WavySprite? wavySprite;
     internal CircleCollider2D? coll;
+    internal GameObject? motionTrigger;
     internal Renderer[] _views = [];
 
     private ILevelController? _levelController;
     private Func<int> _godMode = static () => 0;
+    private Routine? _regenerate;
 
-    /// <param name="godMode">Reads the "god_mode" setting; above 0 the balloon is immune.</param>
-    public void Construct(ILevelController levelController, Func<int>? godMode = null)
+    public void Construct(ILevelController levelController, VorneRemoteConfigManager? remoteConfig = null)
     {
         _levelController = levelController;
-        if (godMode is not null)
-            _godMode = godMode;
+        if (remoteConfig is not null)
+            _godMode = () => remoteConfig.GetIntValue(GodModeKey, 0);
     }
 
+    /// <summary>Replaces how "god_mode" is read (tests and the debug options).</summary>
+    public void SetGodModeSource(Func<int> godMode) => _godMode = godMode;
+
     public CircleCollider2D? Collider => coll;
+
+    /// <summary>Raised when an enemy popped the balloon, before the run is closed.</summary>
+    public event Action? OnPopped;
 
     public void SetActive(bool isActive)
     {
         if (coll is not null)
             coll.Enabled = isActive;
+        if (wavySprite?.GetComponent<MeshRenderer>() is { } mesh)
+            mesh.Enabled = isActive;
         foreach (var view in _views)
             view.Enabled = isActive;
         pop_anim?.SetActive(!isActive);
+        if (isActive && GameObject.ActiveInHierarchy)
+            ScheduleRegenerate();
     }
 
     public void SetPlayerPosToMenu()
@@ -44,6 +63,14 @@ public sealed class PlayerController : Component
     {
     }
 
+    protected override void Start() => ScheduleRegenerate();
+
+    protected override void OnEnable()
+    {
+        if (HasStarted)
+            ScheduleRegenerate();
+    }
+
     protected override void OnCollisionEnter2D(Collision2D collision) => OnTouched(collision.GameObject);
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnTouched(other.GameObject);
@@ -52,7 +79,25 @@ public sealed class PlayerController : Component
     {
         if (!other.CompareTag(TAG_ENEMY) || _levelController is not { IsRunning: true, IsStarted: true } || _godMode() > 0)
             return;
+        OnPopped?.Invoke();
         _levelController.ResetValues();
         SetActive(false);
+    }
+
+    private void ScheduleRegenerate()
+    {
+        if (wavySprite is null || !GameObject.IsLive)
+            return;
+        StopRoutine(_regenerate);
+        _regenerate = StartRoutine(RegenerateAfterLayout());
+    }
+
+    // The skin's picture settles over the frame it is shown in; build the mesh once it has.
+    private IEnumerator RegenerateAfterLayout()
+    {
+        yield return new WaitForEndOfFrame();
+        yield return new WaitForEndOfFrame();
+        wavySprite?.RegenerateMesh();
+        _regenerate = null;
     }
 }

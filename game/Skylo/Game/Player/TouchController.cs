@@ -23,8 +23,20 @@ public sealed class TouchController : Component
     private Vector3 _firstTouchPos;
     private Vector3 _offset;
 
-    /// <summary>Raised on the first touch of a run, once the loop has been released (the screens hide their home buttons).</summary>
+    public const string TagBalloon = "PlayerBalloon";
+    public const string TagBorders = "t_Borders";
+    public const string TagMainCamera = "MainCamera";
+
+    private ProtectorView? _contacts;
+
+    /// <summary>Raised on the first touch of a run, once the loop has been released: the screen manager hides the home buttons.</summary>
     public event Action? OnFirstTouch;
+
+    /// <summary>
+    /// The protector struck something other than the balloon, the borders or the camera (where the phone would
+    /// give a light haptic pulse).
+    /// </summary>
+    public event Action<Collision2D>? OnProtectorHit;
 
     public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
     {
@@ -110,6 +122,11 @@ public sealed class TouchController : Component
 
     protected override void Awake()
     {
+        // The pointer dispatcher offers its surface as a host service when the scene wiring gives none.
+        _surface ??= GameObject.Host?.Services.Get<GameInputSurface>();
+        _contacts = _protectorView?.GetComponent<ProtectorView>();
+        if (_contacts is not null)
+            _contacts.OnContact += OnProtectorContact;
         if (_surface is null)
             return;
         _surface.PointerDown += OnSurfaceDown;
@@ -119,6 +136,8 @@ public sealed class TouchController : Component
 
     protected override void OnDestroy()
     {
+        if (_contacts is not null)
+            _contacts.OnContact -= OnProtectorContact;
         if (_surface is null)
             return;
         _surface.PointerDown -= OnSurfaceDown;
@@ -133,6 +152,14 @@ public sealed class TouchController : Component
         var local = _protectorView.Transform.LocalPosition;
         var pull = (_target - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
         body.Velocity = _camera.Velocity + new Vector2(pull.X, pull.Y);
+    }
+
+    private void OnProtectorContact(Collision2D collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera))
+            return;
+        OnProtectorHit?.Invoke(collision);
     }
 
     private void MoveProtectorTo(Vector3 world)

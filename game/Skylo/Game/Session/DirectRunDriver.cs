@@ -26,6 +26,9 @@ public sealed class DirectRunDriver : IRunDriver
     private double _runStartTime;
     private RunSummary? _ended;
     private bool _handedOver;
+    private Skylo.UI.UIManager? _screens;
+    private Skylo.UI.EndGameManager? _endGame;
+    private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
     /// <param name="secondsPerRun">Simulated seconds after which a run counts as timed out; 0 or less never.</param>
@@ -41,6 +44,18 @@ public sealed class DirectRunDriver : IRunDriver
         _secondsPerRun = secondsPerRun;
         _output = output;
     }
+
+    /// <summary>
+    /// Game seconds the end of a run stays on screen (the pop, the flash, the drifting camera) before the run is
+    /// closed and the next one starts; 0 goes on at once, as headless runs do.
+    /// </summary>
+    public double PauseBeforeNextRun { get; init; }
+
+    /// <summary>Runs are played by the autoplay bot through the pointer instead of the player (set before the first tick).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The bot, once the game scene is ready and <see cref="Autoplay"/> is set.</summary>
+    public AutoplayBot? Bot { get; private set; }
 
     /// <summary>Every run asked for has been reported, or the choice of level was refused.</summary>
     public bool IsDone { get; private set; }
@@ -64,22 +79,28 @@ public sealed class DirectRunDriver : IRunDriver
             IsDone = true;
             return;
         }
-        if (_run == 0 || (_ended is not null && (_handedOver || _ended.Value.Result == RunResult.Timeout)))
+        if (Bot is not null)
+            TickBot();
+        if (_run == 0)
         {
-            if (_ended is { } done)
-                Finish(done);
-            if (IsDone)
-                return;
             StartRun();
+            return;
+        }
+        if (_ended is { } done && (_handedOver || done.Result == RunResult.Timeout) && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun)
+        {
+            NextRun(done);
             return;
         }
         if (_ended is not null)
             return;
-        if (_autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
+        if (Bot is null && _autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
             _touch.OnDown(protector.Transform.Position);
         var elapsed = _host.Time.ExactFrameTime - _runStartTime;
         if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
+        {
             _ended = Summary(RunResult.Timeout, elapsed);
+            _handedOverTime = _host.Time.ExactFrameTime;
+        }
     }
 
     private bool TryPrepare()
@@ -93,6 +114,15 @@ public sealed class DirectRunDriver : IRunDriver
         _gameController = gameController;
         _levelController = level;
         _touch = container.Resolve<TouchController>();
+        _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
+        _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
+        if (Autoplay)
+        {
+            Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
+            // In a window the bot's finger replaces the mouse; headless it writes the input itself.
+            if (_host.InputSource is { } inner)
+                _host.InputSource = new AutoplayInputSource(inner, Bot);
+        }
         if (_levelId is null)
             return true;
         if (container.Resolve<ILevelConfigsProvider>() is not LevelConfigsProvider provider || _mode == GameMode.Normal)
@@ -113,7 +143,35 @@ public sealed class DirectRunDriver : IRunDriver
         return true;
     }
 
-    private void StartRun()
+    /// <summary>
+    /// Closes the finished run and starts the next. With the screen manager in the scene its end-of-run flow closes
+    /// the run (attempts, stopping the loop) and may start the next challenge level itself: the driver waits for it
+    /// and plays what it started, so nothing is counted twice.
+    /// </summary>
+    private void NextRun(RunSummary done)
+    {
+        if (_screens is null || done.Result == RunResult.Timeout)
+        {
+            Finish(done, closeRun: true);
+            if (!IsDone)
+                StartRun();
+            return;
+        }
+        if (_levelController!.IsRunning)
+        {
+            Finish(done, closeRun: false);
+            if (!IsDone)
+                BeginRun();
+            return;
+        }
+        if (_screens.IsEndOfRunRunning || _endGame is { IsShowingWin: true })
+            return;
+        Finish(done, closeRun: false);
+        if (!IsDone)
+            StartRun();
+    }
+
+    private void BeginRun()
     {
         _run++;
         _ended = null;
@@ -121,22 +179,31 @@ public sealed class DirectRunDriver : IRunDriver
         _levelController!.OnGameEnd += OnGameEnd;
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
-        if (_gameController.StartMode(_mode))
+        Bot?.ResetRun();
+    }
+
+    private void StartRun()
+    {
+        BeginRun();
+        if (_gameController!.StartMode(_mode))
             return;
-        _levelController.OnGameEnd -= OnGameEnd;
+        _levelController!.OnGameEnd -= OnGameEnd;
         _gameController.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
     }
 
-    private void Finish(RunSummary summary)
+    private void Finish(RunSummary summary, bool closeRun)
     {
         _levelController!.OnGameEnd -= OnGameEnd;
         _gameController!.OnRunHandedOver -= OnHandedOver;
-        // Close the run the way the end-of-run screens do, so the next one starts clean.
-        _gameController.ResetGame();
-        _levelController.StopProcessLevel();
+        if (closeRun)
+        {
+            // Close the run the way the end-of-run screens do, so the next one starts clean.
+            _gameController.ResetGame();
+            _levelController.StopProcessLevel();
+        }
         var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
         summary = summary with { Attempts = attempts, Best = best };
         _results.Add(summary);
@@ -151,7 +218,18 @@ public sealed class DirectRunDriver : IRunDriver
             _ended = Summary(isWin ? RunResult.Won : RunResult.Lost, _host.Time.ExactFrameTime - _runStartTime);
     }
 
-    private void OnHandedOver(bool isWin) => _handedOver = true;
+    private void OnHandedOver(bool isWin)
+    {
+        _handedOver = true;
+        _handedOverTime = _host.Time.ExactFrameTime;
+    }
+
+    private void TickBot()
+    {
+        Bot!.Tick();
+        if (_host.InputSource is not AutoplayInputSource)
+            Bot.Apply(_host.Input);
+    }
 
     private RunSummary Summary(RunResult result, double seconds) => new(
         _run,
@@ -160,5 +238,6 @@ public sealed class DirectRunDriver : IRunDriver
         result,
         _gameController is null ? 0 : _game.GameContext!.Container.Resolve<ScoreController>().Score,
         _levelController?.CompletedStagesCount ?? 0,
-        seconds);
+        seconds,
+        Bot?.Pushes);
 }

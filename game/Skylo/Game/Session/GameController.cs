@@ -32,13 +32,15 @@ public sealed class GameController : Component, IGameController
     private RunResultRecorder? _recorder;
     private SaveLoadManager? _saveLoad;
     private StagesColorsController? _colors;
+    private BestLineHandler? _bestLineHandler;
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, ILevelController levelController, PlayerController playerController,
         CameraController cameraController, ScoreController scoreController, TouchController touchController, SaveLoadManager saveLoad,
         SaveManager saveManager, StagesColorsController? colors = null, IGameScreens? uiManager = null, IContinueManager? continueManager = null,
-        IArcadeLevelController? arcadeLevelController = null)
+        IArcadeLevelController? arcadeLevelController = null, BestLineHandler? bestLineHandler = null)
     {
         Unsubscribe();
+        _bestLineHandler = bestLineHandler;
         _levelConfigsProvider = levelConfigsProvider;
         _levelController = levelController;
         _playerController = playerController;
@@ -129,12 +131,14 @@ public sealed class GameController : Component, IGameController
         _touchController?.SetProtectorActive(true);
         _touchController?.ResetPosition();
         _levelController?.ReloadLastStageForReward();
+        _bestLineHandler?.UpdateBestLinePosition();
         SetCameraColorToStageBackground(_levelController?.GetCurrentStageIndexInLevel() ?? 0, isRestart: true);
     }
 
     public void ResetGame()
     {
         _recorder?.CountAttempt(CurrentGameMode);
+        _bestLineHandler?.Hide();
         _cameraController?.Stop();
         _playerController?.SetActive(true);
     }
@@ -201,6 +205,7 @@ public sealed class GameController : Component, IGameController
         _cameraController?.HandAnim?.SetActive(true);
         _playerController?.SetActive(true);
         _levelController?.StartProcessLevel(CurrentGameMode, startAfterClick: true, isRestart: false);
+        _bestLineHandler?.UpdateBestLinePosition();
     }
 
     private void SaveLevelsProgress(bool isWin) => _recorder?.SaveLevelsProgress(CurrentGameMode, isWin);

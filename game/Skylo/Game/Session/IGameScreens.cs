@@ -13,4 +13,7 @@ public interface IGameScreens
 
     /// <summary>The run ended and its result is recorded: show the end-of-run flow.</summary>
     void GameOverHandler(bool isWin);
+
+    /// <summary>Leaves the run's screens for the main menu; with the flag the arcade info is shown there.</summary>
+    void OnHomeClick(bool showArcadeInfo);
 }

@@ -6,7 +6,8 @@ namespace Skylo.Controllers;
 /// The one-line account of a finished run that tools read. Fields keep this order; later fields are only ever
 /// appended as key=value pairs.
 /// </summary>
-public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId, RunResult Result, int Score, int Stages, double Seconds)
+/// <param name="Pushes">Deflections made by the autoplay bot; null when no bot played.</param>
+public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId, RunResult Result, int Score, int Stages, double Seconds, int? Pushes = null)
 {
     /// <summary>The mode's stored attempt counter once the run is closed.</summary>
     public int Attempts { get; init; }
@@ -15,7 +16,8 @@ public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId,
     public int Best { get; init; }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0} attempts={Attempts} best={Best}");
+        $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0} attempts={Attempts} best={Best}")
+        + (Pushes is { } pushes ? string.Create(CultureInfo.InvariantCulture, $" pushes={pushes}") : "");
 
     public static string ResultText(RunResult result) => result switch
     {

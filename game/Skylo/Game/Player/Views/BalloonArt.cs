@@ -1,7 +1,7 @@
 using Skylo.Engine.Rendering;
 using Color = Skylo.Engine.Mathematics.Color;
 
-namespace Skylo.Desktop.Showcase;
+namespace Skylo.Views;
 
 /// <summary>A balloon picture painted into a texture: a shaded body, a highlight and a knot.</summary>
 public static class BalloonArt

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skylo.Engine.Rendering;
 
-namespace Skylo.Desktop.Showcase;
+namespace Skylo.Views;
 
 /// <summary>A regular grid mesh, width × height, bottom edge on the origin, with texture coordinates across it.</summary>
 public static class WavyGrid

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skylo.Configs.Levels;
+using Skylo.Controllers;
+using Skylo.Engine.Audio;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.Logging;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Resources;
+using Skylo.Engine.Storage;
+using Skylo.Engine.UI;
+using Skylo.Infrastructure;
+
+namespace Skylo.Bench.Game;
+
+/// <summary>
+/// The whole game headless: the autoplay bot plays one level made of the ten densest stage templates (most
+/// colliders), with the balloon immune so every stage is reached. Times logic and physics per frame at the
+/// 60 Hz frame rate, counts allocation per frame once the first pass has warmed everything, and compares
+/// simulated time with wall time.
+/// </summary>
+public static class GameBench
+{
+    private const float Frame = HeadlessGame.Frame;
+    private const int DenseStages = 10;
+
+    // About the time the ten stages take to climb through at 2.7 units a second.
+    private const int ClimbFrames = 4500;
+
+    public static void Run(TextWriter output)
+    {
+        var session = Start(out var stages);
+        output.WriteLine($"  stages: {string.Join(", ", stages)}");
+        // First pass: compile, fill pools and caches; the second pass is timed.
+        PlayLevel(session, null);
+        var samples = new List<double>(20_000);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var wall = Stopwatch.StartNew();
+        var frames = PlayLevel(session, samples);
+        wall.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var gcs = GC.CollectionCount(0) - gcBefore;
+        var steady = SteadyAllocation(session);
+        var times = samples.ToArray();
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        var simulated = frames * (double)Frame;
+        // Wall time of the run's own frames: the end-of-run screens between runs are not part of the climb.
+        var played = samples.Sum() / 1000.0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {frames} frames ({simulated:0.0} s simulated) in {played:0.00} s of the run's frames ({wall.Elapsed.TotalSeconds:0.00} s with the end of the run); {allocated / (double)frames:0} B/frame over the pass (stage spawns included), {gcs} gen-0 collections"));
+        output.WriteLine($"  steady-state allocation samples (about one per 100 KB): {(Sources.Length == 0 ? "none" : Sources)}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  most bodies in the world at once: {MostBodies}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / played:0}x"));
+    }
+
+    private static GameRuns Start(out IReadOnlyList<string> stageIds)
+    {
+        var game = new HeadlessGame();
+        var dense = game.Game.Stages.Stages
+            .OrderByDescending(s => s.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: true).Count)
+            .Take(DenseStages)
+            .ToArray();
+        stageIds = dense.Select(s => s.Id).ToArray();
+        game.PlayInChallenge("bench_dense", dense);
+        game.Resolve<PlayerController>().SetGodModeSource(static () => 1);
+        return new GameRuns(game.Host, game.Autoplay(int.MaxValue, 0, static _ => { }), game.Level);
+    }
+
+    /// <summary>
+    /// Plays until <see cref="ClimbFrames"/> frames of climbing (a run under way after its first touch) have
+    /// passed, across runs if one ends; answers the frames of climbing. Only those frames are timed.
+    /// </summary>
+    private static int PlayLevel(GameRuns session, List<double>? samples)
+    {
+        var level = session.Level;
+        var frames = 0;
+        for (var i = 0; i < 60 * 60 * 20 && frames < ClimbFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (level.IsRunning && level.IsStarted)
+            {
+                samples?.Add(ms);
+                frames++;
+                MostBodies = Math.Max(MostBodies, session.Host.Physics.BodyCount);
+            }
+        }
+        return frames;
+    }
+
+    /// <summary>Bytes per frame over 10 s of the level's first stage, with no stage spawned or destroyed in between.</summary>
+    private static double SteadyAllocation(GameRuns session)
+    {
+        var level = session.Level;
+        for (var i = 0; i < 60 * 30 && !(level.IsRunning && level.IsStarted && level.CompletedStagesCount == 0 && level.CreatedStages.Count == 1); i++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        var stage = level.CurrentStage;
+        using var sampler = new AllocationSampler { On = true };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        for (; frames < 600 && level.CurrentStage == stage && level.IsRunning; frames++)
+        {
+            session.Host.Step(Frame);
+            session.Driver.Tick();
+        }
+        var result = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        sampler.On = false;
+        lock (sampler.Types)
+            Sources = string.Join(", ", sampler.Types.OrderByDescending(k => k.Value).Take(6).Select(k => $"{k.Key} ×{k.Value}"));
+        return result;
+    }
+
+    private static int MostBodies { get; set; }
+
+    /// <summary>The types most sampled while the steady state was measured.</summary>
+    private static string Sources { get; set; } = "";
+
+    private sealed record GameRuns(EngineHost Host, DirectRunDriver Driver, LevelController Level);
+}

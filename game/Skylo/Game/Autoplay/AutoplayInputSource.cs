@@ -1,0 +1,13 @@
+using Skylo.Engine.Input;
+
+namespace Skylo.Controllers;
+
+/// <summary>The window's input with the bot's finger in place of the mouse; keys still come from the keyboard.</summary>
+public sealed class AutoplayInputSource(IInputSource inner, AutoplayBot bot) : IInputSource
+{
+    public void Poll(InputState state)
+    {
+        inner.Poll(state);
+        bot.Apply(state);
+    }
+}

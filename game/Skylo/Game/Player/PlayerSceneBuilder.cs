@@ -1,0 +1,187 @@
+using System.Numerics;
+using Skylo.Controllers;
+using Skylo.Engine.Core;
+using Skylo.Engine.Mathematics;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Rendering;
+using Skylo.Engine.Scenes;
+using Skylo.Views;
+
+namespace Skylo.Infrastructure;
+
+/// <summary>
+/// Lays out the moving parts the camera rig carries: the balloon with its string and pop burst, the protector
+/// holder with the default protector, the hand hint, and the best line that stands in the world.
+/// </summary>
+public static class PlayerSceneBuilder
+{
+    public const float BalloonY = -2.2f;
+    public const float BalloonRadius = 0.42f;
+    public const float ProtectorRadius = 0.55f;
+    public const float ViewHalfWidth = 3.75f;
+
+    public static readonly Color BalloonColor = Color.FromHex("#FF4D6D");
+
+    public static void Build(Scene scene, Transform rig)
+    {
+        BuildBalloon(scene, rig);
+        var touchGo = scene.CreateObject("Protector Holder", rig);
+        touchGo.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        var touch = touchGo.AddComponent<TouchController>();
+        touch._protectorView = BuildProtector(scene, touchGo.Transform);
+        BuildBestLine(scene);
+    }
+
+    public static PlayerController BuildBalloon(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Balloon", rig);
+        go.Tag = "PlayerBalloon";
+        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
+        var player = go.AddComponent<PlayerController>();
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = BalloonRadius;
+        collider.IsTrigger = true;
+        player.coll = collider;
+
+        // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
+        var body = scene.CreateObject("Body", go.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, -0.7f, 0f);
+        var wavy = body.AddComponent<WavySprite>();
+        wavy._width = 1.05f;
+        wavy._height = 1.4f;
+        wavy._color = BalloonColor;
+        body.AddComponent<MeshFilter>();
+        body.AddComponent<MeshRenderer>().SortingOrder = 20;
+        player.wavySprite = wavy;
+
+        var stringGo = scene.CreateObject("String", go.Transform);
+        var line = stringGo.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.SetPositions(StringCurve(-0.66f, 1.15f, 14));
+        line.StartWidth = 0.035f;
+        line.EndWidth = 0.02f;
+        line.StartColor = new Color(0.97f, 0.97f, 0.97f);
+        line.EndColor = new Color(0.82f, 0.82f, 0.88f, 0.9f);
+        line.SortingOrder = 19;
+        player._views = [line];
+
+        var pop = scene.CreateObject("Pop", go.Transform);
+        var burst = pop.AddComponent<ParticleSystem>();
+        burst.Bursts = [new ParticleBurst(0f, 40)];
+        burst.Duration = 0.7f;
+        burst.PlayOnStart = true;
+        burst.StartSpeedMin = 2.5f;
+        burst.StartSpeedMax = 5f;
+        burst.Spread = 360f;
+        burst.StartLifetimeMin = 0.3f;
+        burst.StartLifetimeMax = 0.7f;
+        burst.StartSizeMin = 0.12f;
+        burst.StartSizeMax = 0.28f;
+        burst.GravityModifier = 0.6f;
+        burst.Shape = ParticleShape.Square;
+        burst.Palette = [BalloonColor, Color.FromHex("#FF8FA3"), Color.White];
+        burst.EndColor = new Color(1f, 0.4f, 0.5f, 0f);
+        burst.SortingOrder = 22;
+        pop.SetActive(false);
+        player.pop_anim = pop;
+        return player;
+    }
+
+    public static GameObject BuildProtector(Scene scene, Transform holder)
+    {
+        var go = scene.CreateObject("Protector", holder);
+        go.Tag = "Touch";
+        var body = go.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Mass = 5f;
+        body.FreezeRotation = true;
+        // Swept against moving obstacles too, so a fast flick never passes through one.
+        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
+        body.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = ProtectorRadius;
+        go.AddComponent<ProtectorView>();
+        var d = 2f * ProtectorRadius;
+        var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D8E6FF"), Color.White),
+            Vector3.Zero, new Vector2(d), 30);
+        _ = rim;
+        Sprite(scene, "Face", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#2F6FEB"), Color.FromHex("#7FB2FF")),
+            Vector3.Zero, new Vector2(d * 0.8f), 31);
+        var shine = Sprite(scene, "Shine", go.Transform, Engine.Rendering.Sprite.Circle(), new Vector3(-0.13f, 0.15f, 0f), new Vector2(0.26f, 0.18f), 32);
+        shine.Color = new Color(1f, 1f, 1f, 0.45f);
+        return go;
+    }
+
+    public static GameObject BuildHandHint(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Hand Hint", rig);
+        go.Transform.LocalPosition = new Vector3(0f, -4.7f, 10f);
+        var hand = scene.CreateObject("Hand", go.Transform);
+        var hint = go.AddComponent<HandHintView>();
+        hint._hand = hand.Transform;
+        var pulse = Sprite(scene, "Pulse", hand.Transform, Engine.Rendering.Sprite.Ring(0.18f), new Vector3(0f, 0.55f, 0f), new Vector2(0.55f), 61);
+        pulse.Color = new Color(1f, 1f, 1f, 0.7f);
+        hint._pulse = pulse;
+        var palm = Sprite(scene, "Palm", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.4f), new Vector3(0f, -0.05f, 0f), new Vector2(0.46f, 0.52f), 62);
+        palm.Color = Color.White;
+        var finger = Sprite(scene, "Finger", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f), new Vector3(0f, 0.38f, 0f), new Vector2(0.17f, 0.5f), 62);
+        finger.Color = Color.White;
+        var thumb = Sprite(scene, "Thumb", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f), new Vector3(-0.24f, 0.02f, 0f), new Vector2(0.14f, 0.32f), 62);
+        thumb.Color = Color.White;
+        thumb.Transform.LocalRotation = 30f;
+        go.SetActive(false);
+        return go;
+    }
+
+    public static BestLineHandler BuildBestLine(Scene scene)
+    {
+        var go = scene.CreateObject("Best Line");
+        go.Transform.Position = new Vector3(0f, BalloonY, 0f);
+        var handler = go.AddComponent<BestLineHandler>();
+        var shown = scene.CreateObject("Line", go.Transform);
+        const int dashes = 15;
+        var step = 2f * ViewHalfWidth / dashes;
+        for (var i = 0; i < dashes; i++)
+        {
+            var dash = Sprite(scene, "Dash", shown.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f),
+                new Vector3(-ViewHalfWidth + step * (i + 0.5f), 0f, 0f), new Vector2(step * 0.6f, 0.06f), 40);
+            dash.Color = new Color(1f, 1f, 1f, 0.8f);
+        }
+        var labelGo = scene.CreateObject("Best", shown.Transform);
+        labelGo.Transform.LocalPosition = new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f);
+        var label = labelGo.AddComponent<TextRenderer>();
+        label.FontSize = 0.34f;
+        label.Bold = true;
+        label.Alignment = TextAlignment.Right;
+        label.Color = Color.White;
+        label.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.5f);
+        label.SortingOrder = 41;
+        handler._bestScore = label;
+        handler._line = shown;
+        return handler;
+    }
+
+    /// <summary>A gently waving string hanging from <paramref name="top"/>, as points from the knot down.</summary>
+    public static Vector3[] StringCurve(float top, float length, int points)
+    {
+        var curve = new Vector3[points];
+        for (var i = 0; i < points; i++)
+        {
+            var t = i / (float)(points - 1);
+            // Slack grows toward the free end, as a hanging string's does.
+            curve[i] = new Vector3(0.07f * t * MathF.Sin(t * MathF.PI * 1.6f), top - t * length, 0f);
+        }
+        return curve;
+    }
+
+    private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = size;
+        sprite.SortingOrder = order;
+        return sprite;
+    }
+}

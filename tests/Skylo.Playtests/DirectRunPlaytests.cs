@@ -1,0 +1,42 @@
+using System.Numerics;
+using Skylo.Controllers;
+using Skylo.Data;
+
+namespace Skylo.Playtests;
+
+public sealed class DirectRunPlaytests
+{
+    [Fact]
+    public void Direct_runs_wait_for_the_end_of_run_screens_and_count_one_attempt_each()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        var saveLoad = rig.Resolve<SaveLoadManager>();
+        saveLoad.setSeasonBest(10_000);
+        var provider = (Skylo.Configs.Levels.LevelConfigsProvider)rig.Resolve<Skylo.Configs.Levels.ILevelConfigsProvider>();
+        provider.SetLevelOverride(GameMode.Season, new Skylo.Configs.Levels.LevelConfig("test_level", [rig.Game.Stages.GetStageObject(OneEnemyStage.Id)], canRepeat: true));
+        var lines = new List<string>();
+        var driver = new DirectRunDriver(rig.Host, rig.Game, GameMode.Season, null, autoStart: true, runs: 2, secondsPerRun: 60, lines.Add);
+        var before = saveLoad.getSeasonAttempt();
+        var moved = -1;
+
+        for (var i = 0; i < 60 * 120 && !driver.IsDone; i++)
+        {
+            rig.Step();
+            driver.Tick();
+            // Each run: once it climbs, the player drags the shield off the balloon's path and lets the ball come.
+            if (rig.Level is { IsRunning: true, IsStarted: true } && moved != driver.Results.Count)
+            {
+                moved = driver.Results.Count;
+                var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+                rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
+                rig.DragTo(rig.Host.Input.PointerPosition + new Vector2(-2.6f * ppu, 0f), 10);
+                rig.Release();
+            }
+        }
+
+        Assert.True(driver.IsDone);
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.Contains(" result=lost ", l));
+        Assert.Equal(before + 2, saveLoad.getSeasonAttempt());
+    }
+}

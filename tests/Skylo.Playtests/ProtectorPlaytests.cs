@@ -1,0 +1,161 @@
+using System.Numerics;
+using Orvix.Core;
+using Skylo.Controllers;
+using Skylo.Engine.Core;
+using Skylo.Engine.Logging;
+using Skylo.Engine.Physics;
+using Skylo.Engine.Resources;
+
+namespace Skylo.Playtests;
+
+public sealed class ProtectorPlaytests
+{
+    [Fact]
+    public void Two_presses_move_the_shield_by_the_finger_s_movement_wherever_the_second_press_lands()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+
+        rig.Press(new Vector2(150f, 700f));
+        rig.StepSeconds(0.5f);
+        var start = rig.Touch.Protector!.Transform.LocalPosition;
+        rig.DragTo(new Vector2(150f + ppu, 700f), 6);
+        rig.Release();
+        rig.StepSeconds(0.5f);
+        rig.Press(new Vector2(420f, 300f));
+        rig.DragTo(new Vector2(420f, 300f - ppu), 6);
+        rig.Release();
+        rig.StepSeconds(0.6f);
+
+        var moved = rig.Touch.Protector.Transform.LocalPosition - start;
+        Assert.InRange(moved.X, 0.97f, 1.03f);
+        Assert.InRange(moved.Y, 0.97f, 1.03f);
+    }
+
+    [Fact]
+    public void The_shield_keeps_up_with_a_fast_flick()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(new Vector2(270f, 700f));
+        rig.StepSeconds(0.3f);
+        var start = rig.Touch.Protector!.Transform.LocalPosition;
+
+        // Five units across in a sixth of a second, then held still.
+        rig.DragTo(new Vector2(270f - 2.5f * ppu, 700f), 10);
+        var lag = MathF.Abs(rig.Touch.Protector.Transform.LocalPosition.X - (start.X - 2.5f));
+        rig.Step(6);
+        var settled = MathF.Abs(rig.Touch.Protector.Transform.LocalPosition.X - (start.X - 2.5f));
+
+        Assert.InRange(lag, 0f, 0.8f);
+        Assert.InRange(settled, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void A_flick_never_carries_the_shield_through_a_thin_moving_bar()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
+        rig.StepSeconds(0.3f);
+        var shield = rig.Touch.Protector.Transform.Position2D;
+
+        // A heavy thin bar drifting along with the climb, 1.5 units to the right of the shield.
+        var bar = new GameObject("Bar");
+        bar.Transform.Position = new Vector3(shield.X + 1.5f, shield.Y, 0f);
+        var body = bar.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Mass = 9999f;
+        body.Velocity = rig.Camera.Velocity;
+        bar.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 3f);
+        rig.Host.Scenes.ActiveScene!.Add(bar);
+        rig.Step();
+
+        // Six units to the right within one frame: the pull asks for far more than a step can cover.
+        rig.DragTo(rig.Host.Input.PointerPosition + new Vector2(6f * ppu, 0f), 1);
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Step();
+            Assert.True(rig.Touch.Protector.Transform.Position.X < bar.Transform.Position.X, $"the shield passed the bar on frame {i}");
+        }
+    }
+
+    [Fact]
+    public void An_enemy_on_the_balloon_before_the_first_touch_does_not_end_the_run_one_after_it_does()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var popped = 0;
+        rig.Balloon.OnPopped += () => popped++;
+
+        PlaceEnemyOnBalloon(rig);
+        rig.Step(30);
+        Assert.True(rig.Level.IsRunning);
+        Assert.Equal(0, popped);
+
+        rig.Press(new Vector2(40f, 900f));
+        rig.Release();
+        PlaceEnemyOnBalloon(rig);
+        rig.Step(5);
+
+        Assert.Equal(1, popped);
+        Assert.False(rig.Level.IsRunning);
+        Assert.False(rig.Balloon.Collider!.Enabled);
+        Assert.True(rig.Balloon.pop_anim!.ActiveSelf);
+        // The run is over: a further hit is ignored.
+        PlaceEnemyOnBalloon(rig);
+        rig.Step(5);
+        Assert.Equal(1, popped);
+    }
+
+    [Fact]
+    public void With_god_mode_set_contacts_never_end_the_run()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        var remote = new VorneRemoteConfigManager(new MemoryResources().Add(VorneRemoteConfigManager.AssetName, "god_mode\u222B1"), Logger.Null);
+        remote.Init();
+        rig.Balloon.Construct(rig.Level, remote);
+        OneEnemyStage.StartRun(rig);
+        rig.Press(new Vector2(40f, 900f));
+        rig.Release();
+
+        for (var i = 0; i < 3; i++)
+        {
+            PlaceEnemyOnBalloon(rig);
+            rig.Step(10);
+        }
+
+        Assert.True(rig.Level.IsRunning);
+        Assert.True(rig.Balloon.Collider!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 6.6667f)]
+    [InlineData(1080, 2400, 8.3333f)]
+    [InlineData(540, 960, 6.6667f)]
+    public void The_camera_follows_the_window_s_shape_and_ignores_a_zero_width(int width, int height, float size)
+    {
+        using var rig = new GameRig(width: 540, height: 960);
+        rig.Host.Input.ScreenWidth = width;
+        rig.Host.Input.ScreenHeight = height;
+        rig.Step();
+        Assert.Equal(size, rig.Camera.MainCamera!.OrthographicSize, 3);
+
+        rig.Host.Input.ScreenWidth = 0;
+        rig.Step();
+        Assert.Equal(size, rig.Camera.MainCamera.OrthographicSize, 3);
+    }
+
+    private static void PlaceEnemyOnBalloon(GameRig rig)
+    {
+        var enemy = new GameObject("Test Enemy") { Tag = PlayerController.TAG_ENEMY };
+        enemy.Transform.Position = rig.Balloon.Transform.Position;
+        var body = enemy.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        enemy.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        rig.Host.Scenes.ActiveScene!.Add(enemy);
+    }
+}
