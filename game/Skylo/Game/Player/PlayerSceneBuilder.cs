@@ -174,7 +174,8 @@ public static class PlayerSceneBuilder
         return curve;
     }
 
-    private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
+    /// <summary>A new object under <paramref name="parent"/> with a sprite of the given picture, size and order.</summary>
+    internal static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = localPosition;
