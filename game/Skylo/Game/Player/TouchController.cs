@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Engine.Core;
+using Skylo.Engine.Haptics;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Tweens;
@@ -27,15 +28,15 @@ public sealed class TouchController : Component
     public const string TagBorders = "t_Borders";
     public const string TagMainCamera = "MainCamera";
 
+    /// <summary>The haptic effect of the shield striking something.</summary>
+    public const string LightImpact = "light_impact";
+
     private ProtectorView? _contacts;
 
     /// <summary>Raised on the first touch of a run, once the loop has been released: the screen manager hides the home buttons.</summary>
     public event Action? OnFirstTouch;
 
-    /// <summary>
-    /// The protector struck something other than the balloon, the borders or the camera (where the phone would
-    /// give a light haptic pulse).
-    /// </summary>
+    /// <summary>The protector struck something other than the balloon, the borders or the camera (after its haptic pulse).</summary>
     public event Action<Collision2D>? OnProtectorHit;
 
     public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
@@ -159,6 +160,8 @@ public sealed class TouchController : Component
         var other = collision.GameObject;
         if (other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera))
             return;
+        // Ignored by the service while the player has vibration off.
+        GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
         OnProtectorHit?.Invoke(collision);
     }
 
