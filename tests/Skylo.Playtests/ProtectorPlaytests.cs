@@ -34,6 +34,33 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
+    public void A_hidden_shield_fades_out_before_it_stops_colliding_and_comes_back_as_it_was_drawn()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        rig.Press(new Vector2(40f, 900f));
+        rig.Release();
+        rig.StepSeconds(0.5f);
+        var shield = rig.Touch.Protector!;
+        var collider = shield.GetComponent<CircleCollider2D>()!;
+        var views = shield.GetComponentsInChildren<Skylo.Engine.Rendering.SpriteRenderer>();
+        var drawn = views.Select(v => v.Color.A).ToArray();
+        Assert.Contains(drawn, a => a < 1f);
+
+        rig.Touch.SetProtectorActive(false);
+        rig.Step(3);
+        Assert.True(collider.Enabled);
+        rig.StepSeconds(0.3f);
+        Assert.False(collider.Enabled);
+        Assert.All(views, v => Assert.Equal(0f, v.Color.A, 3));
+
+        rig.Touch.SetProtectorActive(true);
+        rig.StepSeconds(0.3f);
+        Assert.True(collider.Enabled);
+        Assert.Equal(drawn, views.Select(v => v.Color.A).ToArray());
+    }
+
+    [Fact]
     public void The_shield_keeps_up_with_a_fast_flick()
     {
         using var rig = OneEnemyStage.CreateRig();
