@@ -61,6 +61,30 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
+    public void Hiding_the_shield_fades_it_where_it_is_and_showing_it_puts_it_back_on_the_rig()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(new Vector2(150f, 700f));
+        rig.DragTo(new Vector2(150f + 1.5f * ppu, 700f - ppu), 6);
+        rig.Release();
+        rig.StepSeconds(0.5f);
+        var shield = rig.Touch.Protector!;
+        var away = shield.Transform.Position;
+        var target = rig.Touch.Target;
+        Assert.True(Vector3.Distance(away, rig.Touch.Transform.Position) > 1f);
+
+        rig.Touch.SetProtectorActive(false);
+        Assert.Equal(away, shield.Transform.Position);
+        Assert.Equal(target, rig.Touch.Target);
+
+        rig.Touch.SetProtectorActive(true);
+        Assert.Equal(rig.Touch.Transform.Position, shield.Transform.Position);
+        Assert.Equal(Vector3.Zero, rig.Touch.Target);
+    }
+
+    [Fact]
     public void The_shield_keeps_up_with_a_fast_flick()
     {
         using var rig = OneEnemyStage.CreateRig();

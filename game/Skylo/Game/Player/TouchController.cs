@@ -67,11 +67,15 @@ public sealed class TouchController : Component
     {
         if (_protectorView is null)
             return;
-        _offset = Vector3.Zero;
-        _target = Vector3.Zero;
-        MoveProtectorTo(Transform.Position);
-        if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
-            body.Velocity = _camera.Velocity;
+        // Shown, it starts on the rig; hidden, it fades where it is instead of jumping to the centre.
+        if (isActive)
+        {
+            _offset = Vector3.Zero;
+            _target = Vector3.Zero;
+            MoveProtectorTo(Transform.Position);
+            if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
+                body.Velocity = _camera.Velocity;
+        }
         // The protector fades before it stops colliding; a new fade replaces one still running.
         var collider = _protectorView.GetComponent<Collider2D>();
         foreach (var fade in _fades)
