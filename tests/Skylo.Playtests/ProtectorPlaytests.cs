@@ -105,6 +105,31 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
+    public void After_a_flick_the_shield_closes_on_the_finger_without_overshooting_it()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(new Vector2(270f, 700f));
+        rig.StepSeconds(0.5f);
+        var body = rig.Touch.Protector!.GetComponent<Rigidbody2D>()!;
+        float Across() => body.Position.X - rig.Camera.Body!.Position.X;
+        var start = Across();
+
+        // Two units across within one frame: the pull closes a share of the gap each step and never passes it.
+        rig.DragTo(new Vector2(270f + 2f * ppu, 700f), 1);
+        var furthest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Step();
+            furthest = MathF.Max(furthest, Across() - start);
+        }
+
+        Assert.InRange(furthest, 1.99f, 2.005f);
+        Assert.Equal(2f, Across() - start, 2);
+    }
+
+    [Fact]
     public void A_flick_never_carries_the_shield_through_a_thin_moving_bar()
     {
         using var rig = OneEnemyStage.CreateRig();

@@ -163,9 +163,18 @@ public sealed class TouchController : Component
     {
         if (_levelController is not { IsRunning: true } || _protectorView?.GetComponent<Rigidbody2D>() is not { } body || _camera is null)
             return;
-        var local = _protectorView.Transform.LocalPosition;
-        var pull = (_target - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
-        body.Velocity = _camera.Velocity + new Vector2(pull.X, pull.Y);
+        var local = StepLocalPosition(body);
+        var pull = (new Vector2(_target.X, _target.Y) - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
+        body.Velocity = _camera.Velocity + pull;
+    }
+
+    // The protector's place on the rig as the physics step sees it. Drawn poses of interpolated bodies trail
+    // their step poses, and a pull from a trailing pose overshoots the finger.
+    private Vector2 StepLocalPosition(Rigidbody2D body)
+    {
+        var holder = _protectorView!.Transform.Parent ?? Transform;
+        var rigTrail = _camera!.Body is { } rig ? rig.Position - _camera.Transform.Position2D : Vector2.Zero;
+        return body.Position - (holder.Position2D + rigTrail);
     }
 
     private void OnProtectorContact(Collision2D collision)
