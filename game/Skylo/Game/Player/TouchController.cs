@@ -179,13 +179,16 @@ public sealed class TouchController : Component
 
     private void OnProtectorContact(Collision2D collision)
     {
-        var other = collision.GameObject;
-        if (other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera))
+        // The borders' walls ride on the rig's body, so the contact names the rig; the wall's own tag tells.
+        if (IsQuiet(collision.GameObject) || (collision.Collider is { } collider && IsQuiet(collider.GameObject)))
             return;
         // Ignored by the service while the player has vibration off.
         GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
         OnProtectorHit?.Invoke(collision);
     }
+
+    private static bool IsQuiet(GameObject other) =>
+        other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera);
 
     private void MoveProtectorTo(Vector3 world)
     {
