@@ -30,6 +30,20 @@ public static class PlayerSceneBuilder
         var touch = touchGo.AddComponent<TouchController>();
         touch._protectorView = BuildProtector(scene, touchGo.Transform);
         BuildBestLine(scene);
+        BuildBorders(scene, rig);
+    }
+
+    /// <summary>The walls around the view that hold the protector on screen.</summary>
+    public static ScreenBorders BuildBorders(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Screen Borders", rig);
+        go.Tag = TouchController.TagBorders;
+        var borders = go.AddComponent<ScreenBorders>();
+        borders._camera = rig.GameObject.GetComponentInChildren<Camera>();
+        string[] names = ["Left", "Right", "Top", "Bottom"];
+        for (var i = 0; i < names.Length; i++)
+            borders._walls[i] = scene.CreateObject(names[i], go.Transform).AddComponent<BoxCollider2D>();
+        return borders;
     }
 
     public static PlayerController BuildBalloon(Scene scene, Transform rig)
@@ -100,6 +114,7 @@ public static class PlayerSceneBuilder
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         var collider = go.AddComponent<CircleCollider2D>();
         collider.Radius = ProtectorRadius;
+        collider.Layer = ScreenBorders.ProtectorLayer;
         go.AddComponent<ProtectorView>();
         var d = 2f * ProtectorRadius;
         var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D8E6FF"), Color.White),

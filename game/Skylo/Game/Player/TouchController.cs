@@ -67,11 +67,15 @@ public sealed class TouchController : Component
     {
         if (_protectorView is null)
             return;
-        _offset = Vector3.Zero;
-        _target = Vector3.Zero;
-        MoveProtectorTo(Transform.Position);
-        if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
-            body.Velocity = _camera.Velocity;
+        // Shown, it starts on the rig; hidden, it fades where it is instead of jumping to the centre.
+        if (isActive)
+        {
+            _offset = Vector3.Zero;
+            _target = Vector3.Zero;
+            MoveProtectorTo(Transform.Position);
+            if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
+                body.Velocity = _camera.Velocity;
+        }
         // The protector fades before it stops colliding; a new fade replaces one still running.
         var collider = _protectorView.GetComponent<Collider2D>();
         foreach (var fade in _fades)
@@ -159,20 +163,32 @@ public sealed class TouchController : Component
     {
         if (_levelController is not { IsRunning: true } || _protectorView?.GetComponent<Rigidbody2D>() is not { } body || _camera is null)
             return;
-        var local = _protectorView.Transform.LocalPosition;
-        var pull = (_target - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
-        body.Velocity = _camera.Velocity + new Vector2(pull.X, pull.Y);
+        var local = StepLocalPosition(body);
+        var pull = (new Vector2(_target.X, _target.Y) - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
+        body.Velocity = _camera.Velocity + pull;
+    }
+
+    // The protector's place on the rig as the physics step sees it. Drawn poses of interpolated bodies trail
+    // their step poses, and a pull from a trailing pose overshoots the finger.
+    private Vector2 StepLocalPosition(Rigidbody2D body)
+    {
+        var holder = _protectorView!.Transform.Parent ?? Transform;
+        var rigTrail = _camera!.Body is { } rig ? rig.Position - _camera.Transform.Position2D : Vector2.Zero;
+        return body.Position - (holder.Position2D + rigTrail);
     }
 
     private void OnProtectorContact(Collision2D collision)
     {
-        var other = collision.GameObject;
-        if (other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera))
+        // The borders' walls ride on the rig's body, so the contact names the rig; the wall's own tag tells.
+        if (IsQuiet(collision.GameObject) || (collision.Collider is { } collider && IsQuiet(collider.GameObject)))
             return;
         // Ignored by the service while the player has vibration off.
         GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
         OnProtectorHit?.Invoke(collision);
     }
+
+    private static bool IsQuiet(GameObject other) =>
+        other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera);
 
     private void MoveProtectorTo(Vector3 world)
     {
