@@ -1,5 +1,6 @@
 using Skylo.Controllers;
 using Skylo.Data;
+using Skylo.Engine.Audio;
 using Skylo.Engine.Haptics;
 using Skylo.UI;
 using Skylo.Utils;
@@ -135,6 +136,28 @@ public sealed class PanelsTests
         Assert.Equal(1f, game.Host.Time.TimeScale);
         game.Frames(30);
         Assert.True(camera.Height > height);
+    }
+
+    [Fact]
+    public void Music_switched_on_in_the_pause_panel_is_heard_while_the_run_stays_halted()
+    {
+        var game = MainMenuTests.Returning();
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        var pause = game.Get<PausePanel>();
+        game.Host.Services.Set<IAudioService>(new RecordingAudioService());
+        var source = game.Get<SoundController>().ThemeSongSource!;
+        pause.Enable();
+
+        pause.OnSoundButtonClick();
+        game.Frames(30);
+        Assert.False(source.IsPlaying);
+        pause.OnSoundButtonClick();
+        game.Frames(30);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Volume);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
     }
 
     [Fact]
