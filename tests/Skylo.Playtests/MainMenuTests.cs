@@ -144,6 +144,17 @@ public sealed class MainMenuTests
         Assert.Equal(1f, game.Host.Time.TimeScale);
     }
 
+    [Fact]
+    public void The_gift_bar_shows_either_its_count_or_the_zero_text_never_both()
+    {
+        var game = Returning();
+        var menu = game.Menu;
+
+        Assert.Equal(0f, menu._giftSlider!.Value);
+        Assert.True(menu._zeroGiftText!.ActiveSelf);
+        Assert.False(menu._giftText!.GameObject.ActiveSelf);
+    }
+
     /// <summary>A player who has played before: the game opens on the menu.</summary>
     internal static GameFixture Returning()
     {

@@ -256,7 +256,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         if (_giftSlider is not null)
             _giftSlider.Value = progress;
         if (_giftText is not null)
+        {
             _giftText.Text = text;
+            // The zero text takes the count's place; both at once draw over each other.
+            _giftText.GameObject.SetActive(progress != 0f || _zeroGiftText is null);
+        }
         _zeroGiftText?.SetActive(progress == 0f);
     }
 
