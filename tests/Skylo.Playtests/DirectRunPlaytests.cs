@@ -6,6 +6,23 @@ namespace Skylo.Playtests;
 
 public sealed class DirectRunPlaytests
 {
+    [Theory]
+    [InlineData(GameMode.Normal)]
+    [InlineData(GameMode.Season)]
+    public void A_direct_run_of_a_returning_player_is_not_covered_by_the_menu(GameMode mode)
+    {
+        var game = MainMenuTests.Returning();
+        var driver = new DirectRunDriver(game.Host, game.Game, mode, null, autoStart: false, runs: 1, secondsPerRun: 60, _ => { });
+
+        game.Frames(1);
+        driver.Tick();
+        game.Frames(1);
+
+        Assert.True(game.Level.IsRunning);
+        Assert.Equal(mode, game.Mode());
+        Assert.False(game.Menu.IsShown);
+    }
+
     [Fact]
     public void Direct_runs_wait_for_the_end_of_run_screens_and_count_one_attempt_each()
     {

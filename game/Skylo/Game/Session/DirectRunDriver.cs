@@ -28,6 +28,7 @@ public sealed class DirectRunDriver : IRunDriver
     private bool _handedOver;
     private Skylo.UI.UIManager? _screens;
     private Skylo.UI.EndGameManager? _endGame;
+    private Skylo.UI.IMainMenu? _menu;
     private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
@@ -116,6 +117,7 @@ public sealed class DirectRunDriver : IRunDriver
         _touch = container.Resolve<TouchController>();
         _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
         _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
+        _menu = container.TryResolve<Skylo.UI.IMainMenu>(out var menu) ? menu : null;
         if (Autoplay)
         {
             Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
@@ -185,13 +187,22 @@ public sealed class DirectRunDriver : IRunDriver
     private void StartRun()
     {
         BeginRun();
-        if (_gameController!.StartMode(_mode))
+        if (StartMode())
             return;
         _levelController!.OnGameEnd -= OnGameEnd;
-        _gameController.OnRunHandedOver -= OnHandedOver;
+        _gameController!.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
+    }
+
+    // Through the menu when the scene has one, so it goes away as it does when a player starts a run.
+    private bool StartMode()
+    {
+        if (_menu is null)
+            return _gameController!.StartMode(_mode);
+        _menu.StartGame(_mode);
+        return _levelController!.IsRunning;
     }
 
     private void Finish(RunSummary summary, bool closeRun)
