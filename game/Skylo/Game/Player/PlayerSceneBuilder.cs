@@ -54,7 +54,7 @@ public static class PlayerSceneBuilder
         var player = go.AddComponent<PlayerController>();
         var collider = go.AddComponent<CircleCollider2D>();
         collider.Radius = BalloonRadius;
-        collider.IsTrigger = true;
+        // Solid: the rising balloon shoulders harmless blocks aside and the shield bumps against it.
         player.coll = collider;
 
         // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
