@@ -36,7 +36,8 @@ public static class SoakWorker
                 Autoplay = true,
                 Runs = Math.Min(Block, runs - played),
                 Seconds = seconds,
-                Mode = Modes[(first + b) % Modes.Length],
+                // Normal is started from the menu as a player does; the menu has no button for the other modes yet.
+                Mode = Modes[(first + b) % Modes.Length] is var mode && mode == "normal" ? null : mode,
             };
             var lines = new StringWriter();
             var session = GameRuns.CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), lines);
@@ -50,7 +51,7 @@ public static class SoakWorker
                 session.Driver.Tick();
             }
             if (!session.Driver.IsDone || session.Driver.Error is not null)
-                log.Error($"[Soak] A {options.Mode} block did not finish its runs: {session.Driver.Error ?? "out of frames"}");
+                log.Error($"[Soak] A {options.Mode ?? "menu"} block did not finish its runs: {session.Driver.Error ?? "out of frames"}");
             var blockRuns = session.Driver.Results.Count;
             played += blockRuns;
             // Both figures are taken with a game of the same mode still open at the end of its block.
