@@ -20,6 +20,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
     private readonly string _screen;
     private double _readyAt = -1;
     private bool _opened;
+    private int _runsEnded;
+    private double _runSeen = -1;
 
     public ScreenPreviewDriver(EngineHost host, GameBootstrap game, IRunDriver inner, string screen)
     {
@@ -46,15 +48,57 @@ public sealed class ScreenPreviewDriver : IRunDriver
     {
         if (_opened || Error is not null)
             return;
-        _inner.Tick();
+        if (_readyAt < 0 || _screen != "game-over")
+            _inner.Tick();
         if (!_game.IsGameReady)
             return;
         if (_readyAt < 0)
             _readyAt = _host.Time.ExactUnscaledTime;
         if (_host.Time.ExactUnscaledTime - _readyAt < OpenAfterSeconds)
             return;
+        if (_screen == "game-over")
+        {
+            EndTwoRuns();
+            return;
+        }
         _opened = true;
         Error = Open();
+    }
+
+    /// <summary>
+    /// The summary shows from the second end of a run in a session (the first brings the logo back): ends the run
+    /// under way, starts one from the menu and ends that too, then leaves the end-of-run flow to show its summary.
+    /// </summary>
+    private void EndTwoRuns()
+    {
+        var container = _game.GameContext!.Container;
+        if (container.Resolve<ILevelController>() is not { } level || container.Resolve<IMainMenu>() is not MainMenu menu
+            || !container.TryResolve<UIManager>(out var ui))
+        {
+            Error = "the scene has no level loop, menu or screen manager";
+            return;
+        }
+        var now = _host.Time.ExactUnscaledTime;
+        if (level.IsRunning && !level.IsStarted)
+        {
+            // The run waits for its first touch: a finger on the shield, as a player's.
+            if (container.Resolve<TouchController>().Protector is { } protector)
+                container.Resolve<TouchController>().OnDown(protector.Transform.Position);
+        }
+        else if (level.IsRunning)
+        {
+            if (_runSeen < 0)
+                _runSeen = now;
+            if (now - _runSeen < 1)
+                return;
+            level.ResetValues();
+            _runSeen = -1;
+            _opened = ++_runsEnded >= 2;
+        }
+        else if (menu.IsShown && !ui.IsEndOfRunRunning)
+        {
+            menu.OnArcadeStartClick();
+        }
     }
 
     private string? Open()
@@ -93,11 +137,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 ui.OnPauseClick();
                 return null;
             default:
-                // game-over: the balloon is hit, and the end-of-run flow shows its summary.
-                if (container.Resolve<ILevelController>() is not { IsRunning: true } level)
-                    return "no run is under way to end";
-                level.ResetValues();
-                return null;
+                return "not a screen: " + _screen;
         }
     }
 }
