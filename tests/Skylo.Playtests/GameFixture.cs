@@ -31,7 +31,7 @@ internal sealed class GameFixture
         return (root, files);
     });
 
-    public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en")
+    public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en", bool waitUntilReady = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new CapturingLogSink();
@@ -52,7 +52,8 @@ internal sealed class GameFixture
             Seed = 7,
         });
         Game.Start();
-        Assert.True(Host.StepUntil(() => Game.IsGameReady, 2000, FrameTime), "The game scene did not become ready.");
+        if (waitUntilReady)
+            Assert.True(Host.StepUntil(() => Game.IsGameReady, 2000, FrameTime), "The game scene did not become ready.");
     }
 
     public MemoryKeyValueStore Store { get; }
