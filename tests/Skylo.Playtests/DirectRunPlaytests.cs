@@ -75,4 +75,21 @@ public sealed class DirectRunPlaytests
         Assert.DoesNotContain(" score=0 ", lines[1]);
         Assert.Equal(before + 2, saveLoad.getSeasonAttempt());
     }
+
+    [Fact]
+    public void A_direct_run_for_a_returning_player_puts_the_menu_away_as_its_play_button_would()
+    {
+        var game = new GameFixture().Restart();
+        Assert.True(game.Menu.IsShown);
+        var driver = new DirectRunDriver(game.Host, game.Game, GameMode.Normal, null, autoStart: true, runs: 1, secondsPerRun: 5, _ => { });
+
+        for (var i = 0; i < 60 && !game.Level.IsRunning; i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+        }
+
+        Assert.True(game.Level.IsRunning);
+        Assert.False(game.Menu.IsShown);
+    }
 }

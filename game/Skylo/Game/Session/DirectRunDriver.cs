@@ -29,6 +29,7 @@ public sealed class DirectRunDriver : IRunDriver
     private bool _endedByGame;
     private Skylo.UI.UIManager? _screens;
     private Skylo.UI.EndGameManager? _endGame;
+    private Skylo.UI.MainMenu? _menu;
     private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
@@ -120,6 +121,7 @@ public sealed class DirectRunDriver : IRunDriver
         _touch = container.Resolve<TouchController>();
         _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
         _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
+        _menu = container.TryResolve<Skylo.UI.IMainMenu>(out var menu) ? menu as Skylo.UI.MainMenu : null;
         if (Autoplay)
         {
             Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
@@ -190,13 +192,22 @@ public sealed class DirectRunDriver : IRunDriver
     private void StartRun()
     {
         BeginRun();
-        if (_gameController!.StartMode(_mode))
+        if (StartMode())
             return;
         _levelController!.OnGameEnd -= OnGameEnd;
-        _gameController.OnRunHandedOver -= OnHandedOver;
+        _gameController!.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
+    }
+
+    /// <summary>From the menu when it is up, as its Play button would (which also puts the menu away); else straight.</summary>
+    private bool StartMode()
+    {
+        if (_menu is not { IsShown: true } menu)
+            return _gameController!.StartMode(_mode);
+        menu.StartGame(_mode);
+        return _levelController!.IsRunning;
     }
 
     private void Finish(RunSummary summary, bool closeRun)
