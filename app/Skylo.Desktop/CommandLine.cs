@@ -22,7 +22,8 @@ public static partial class CommandLine
           --screenshot FILE      save a PNG of the window after --frames frames (default 60), then exit
           --frames N             run N frames, then exit
           --headless             run without a window, with a fixed frame time, as fast as possible
-          --autoplay             start each run by itself (in a window too) and, headless, drag the shield
+          --autoplay             a bot plays the runs through the pointer (headless or in a window);
+                                 each run line ends with pushes=N, its deflections
           --runs N               (headless) play N runs, one summary line each
           --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
           --mode MODE            start runs in MODE at once: normal, challenge, season or space

@@ -31,6 +31,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("run 1: mode=Normal level=", lines[0]);
         Assert.StartsWith("run 2: mode=Normal level=", lines[1]);
+        Assert.All(lines, l => Assert.Matches(@" pushes=\d+$", l));
+        Assert.DoesNotContain("Error", stderr);
+    }
+
+    [Fact]
+    public void A_headless_autoplay_run_in_a_chosen_mode_reports_the_bot_s_pushes()
+    {
+        var (code, lines, stderr) = Run("--headless", "--autoplay", "--mode", "challenge", "--runs", "1", "--seconds", "4");
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("run 1: mode=Challenge level=", line);
+        Assert.Matches(@" pushes=\d+$", line);
         Assert.DoesNotContain("Error", stderr);
     }
 

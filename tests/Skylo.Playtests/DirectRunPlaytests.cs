@@ -6,6 +6,23 @@ namespace Skylo.Playtests;
 
 public sealed class DirectRunPlaytests
 {
+    [Theory]
+    [InlineData(GameMode.Normal)]
+    [InlineData(GameMode.Season)]
+    public void A_direct_run_of_a_returning_player_is_not_covered_by_the_menu(GameMode mode)
+    {
+        var game = MainMenuTests.Returning();
+        var driver = new DirectRunDriver(game.Host, game.Game, mode, null, autoStart: false, runs: 1, secondsPerRun: 60, _ => { });
+
+        game.Frames(1);
+        driver.Tick();
+        game.Frames(1);
+
+        Assert.True(game.Level.IsRunning);
+        Assert.Equal(mode, game.Mode());
+        Assert.False(game.Menu.IsShown);
+    }
+
     [Fact]
     public void Direct_runs_wait_for_the_end_of_run_screens_and_count_one_attempt_each()
     {
@@ -74,22 +91,5 @@ public sealed class DirectRunPlaytests
         // The second run climbed: the first run's end-of-run flow did not stop it before it began.
         Assert.DoesNotContain(" score=0 ", lines[1]);
         Assert.Equal(before + 2, saveLoad.getSeasonAttempt());
-    }
-
-    [Fact]
-    public void A_direct_run_for_a_returning_player_puts_the_menu_away_as_its_play_button_would()
-    {
-        var game = new GameFixture().Restart();
-        Assert.True(game.Menu.IsShown);
-        var driver = new DirectRunDriver(game.Host, game.Game, GameMode.Normal, null, autoStart: true, runs: 1, secondsPerRun: 5, _ => { });
-
-        for (var i = 0; i < 60 && !game.Level.IsRunning; i++)
-        {
-            game.Frames(1);
-            driver.Tick();
-        }
-
-        Assert.True(game.Level.IsRunning);
-        Assert.False(game.Menu.IsShown);
     }
 }

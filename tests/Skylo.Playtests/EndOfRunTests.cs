@@ -53,6 +53,27 @@ public sealed class EndOfRunTests
     }
 
     [Fact]
+    public void The_challenge_level_a_win_leads_into_can_be_paused()
+    {
+        var game = MainMenuTests.Returning();
+        game.Menu.StartGame(GameMode.Challenge);
+        game.StartClimb();
+
+        // A won level never goes home: the overlay starts the next level by itself.
+        game.UI.GameOverHandler(isWin: true);
+        var overlay = game.Get<EndGameManager>();
+        Assert.True(game.Until(() => overlay.IsShowingWin, 60));
+        Assert.True(game.Until(() => !overlay.IsShowingWin && game.Level.IsRunning, 600));
+        Assert.False(game.UI.IsEndOfRunRunning);
+
+        game.TouchCourse();
+        game.Frames(10);
+        game.UI.OnPauseClick();
+        Assert.True(game.Get<PausePanel>().IsOpen);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void Going_home_resets_the_camera_to_the_sky_blue_and_shows_the_menu()
     {
         var game = MainMenuTests.Returning();

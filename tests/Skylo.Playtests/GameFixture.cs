@@ -31,7 +31,9 @@ internal sealed class GameFixture
         return (root, files);
     });
 
-    public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en", bool waitUntilReady = true)
+    /// <param name="stageFiles">Stage files to play instead of the shipped ones (a test's own stages).</param>
+    public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en",
+        IReadOnlyList<(string Name, string Text)>? stageFiles = null, bool waitUntilReady = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new CapturingLogSink();
@@ -48,7 +50,7 @@ internal sealed class GameFixture
             Store = Store,
             Resources = resources,
             Surface = dispatcher.Surface,
-            StageFiles = Content.Value.StageFiles,
+            StageFiles = stageFiles ?? Content.Value.StageFiles,
             Seed = 7,
         });
         Game.Start();

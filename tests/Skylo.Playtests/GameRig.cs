@@ -1,63 +1,41 @@
 using System.Numerics;
 using Skylo.Controllers;
-using Skylo.Engine.Audio;
 using Skylo.Engine.Composition;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
-using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
-using Skylo.Engine.UI;
 using Skylo.Infrastructure;
 
 namespace Skylo.Playtests;
 
-/// <summary>The real game scene on a headless host, stepped at 60 frames a second, with a scripted finger.</summary>
-public sealed class GameRig : IDisposable
+/// <summary>
+/// The game fixture seen from a run: its moving parts, the camera's view of the world, and a finger that presses,
+/// drags and lifts in screen pixels, stepped at 60 frames a second.
+/// </summary>
+internal sealed class GameRig : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = GameFixture.FrameTime;
 
-    public GameRig(IReadOnlyList<(string Name, string Text)>? stageFiles = null, IKeyValueStore? store = null, int width = 540, int height = 960)
-    {
-        Log = new CapturingLogSink();
-        Host = new EngineHost(new Logger(Log));
-        Host.Services.Set<IAudioService>(new RecordingAudioService());
-        Host.Services.Set<ITextMeasurer>(new MonospaceTextMeasurer());
-        Host.Input.ScreenWidth = width;
-        Host.Input.ScreenHeight = height;
-        var dispatcher = new UIPointerDispatcher(Host);
-        Host.PointerDispatcher = dispatcher;
-        Store = store ?? new MemoryKeyValueStore();
-        Game = GameBootstrap.Install(Host, new GameEnvironment
-        {
-            Store = Store,
-            Resources = new ContentResources(ContentPath, Host.Log),
-            StageFiles = stageFiles,
-            Surface = dispatcher.Surface,
-            Seed = 1,
-        });
-        Game.Start();
-        for (var i = 0; i < 600 && !Game.IsGameReady; i++)
-            Step();
-        Assert.True(Game.IsGameReady, "the game scene did not start");
-    }
+    private readonly GameFixture _fixture;
 
-    public static string ContentPath => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content"));
+    public GameRig(IReadOnlyList<(string Name, string Text)>? stageFiles = null, MemoryKeyValueStore? store = null, int width = 540, int height = 960) =>
+        _fixture = new GameFixture(store, width, height, stageFiles: stageFiles);
 
-    public CapturingLogSink Log { get; }
+    public CapturingLogSink Log => _fixture.Log;
 
-    public EngineHost Host { get; }
+    public EngineHost Host => _fixture.Host;
 
-    public GameBootstrap Game { get; }
+    public GameBootstrap Game => _fixture.Game;
 
-    public IKeyValueStore Store { get; }
+    public IKeyValueStore Store => _fixture.Store;
 
     public InjectionContainer Container => Game.GameContext!.Container;
 
     public T Resolve<T>() where T : class => Container.Resolve<T>();
 
-    public GameController Session => (GameController)Resolve<IGameController>();
+    public GameController Session => _fixture.Session;
 
-    public LevelController Level => (LevelController)Resolve<ILevelController>();
+    public LevelController Level => _fixture.Level;
 
     public CameraController Camera => Resolve<CameraController>();
 
@@ -67,26 +45,12 @@ public sealed class GameRig : IDisposable
 
     public ScoreController Score => Resolve<ScoreController>();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Host.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _fixture.Frames(frames);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
     /// <summary>Steps until the condition holds, at most the given simulated seconds; answers whether it held.</summary>
-    public bool StepUntil(Func<bool> condition, float maxSeconds)
-    {
-        var frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-                return true;
-            Step();
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, float maxSeconds) => _fixture.Until(condition, (int)MathF.Ceiling(maxSeconds / FrameTime));
 
     /// <summary>The screen pixel over a world point, seen by the main camera now.</summary>
     public Vector2 ScreenOf(Vector3 world) => Camera.MainCamera!.WorldToScreen(world, Host.Input.ScreenWidth, Host.Input.ScreenHeight);

@@ -125,6 +125,34 @@ public sealed class MainMenuTests
         Assert.True(game.Menu.IsShown);
     }
 
+    [Theory]
+    [InlineData("Special Missions Button")]
+    [InlineData("Shop")]
+    [InlineData("Settings Button")]
+    public void A_second_button_pressed_during_plays_punch_opens_nothing_over_the_run(string name)
+    {
+        var game = Returning();
+        game.Frames(30);
+        var play = game.Menu.PlayButton!.RectTransform.GetScreenRect();
+        var other = Find(game, name).RectTransform.GetScreenRect();
+
+        // Two quick taps, the second while the first button's punch still runs.
+        foreach (var r in new[] { play, other })
+        {
+            game.Host.Input.SetPointer(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), true);
+            game.Frames(1);
+            game.Host.Input.SetPointer(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), false);
+            game.Frames(1);
+        }
+        game.Frames(30);
+
+        Assert.True(game.Level.IsRunning);
+        Assert.False(game.Menu.IsShown);
+        Assert.False(game.Get<PremiumLevelsScreen>().IsShown);
+        Assert.False(game.Get<SettingsPanel>().IsOpen);
+        Assert.False(game.Menu.ComingSoon!.IsShown);
+    }
+
     [Fact]
     public void Space_presses_play_and_escape_or_p_pause_the_run_and_close_the_pause()
     {
@@ -142,6 +170,17 @@ public sealed class MainMenuTests
         game.Frames(10);
         Assert.False(pause.IsOpen);
         Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_gift_bar_shows_either_its_count_or_the_zero_text_never_both()
+    {
+        var game = Returning();
+        var menu = game.Menu;
+
+        Assert.Equal(0f, menu._giftSlider!.Value);
+        Assert.True(menu._zeroGiftText!.ActiveSelf);
+        Assert.False(menu._giftText!.GameObject.ActiveSelf);
     }
 
     /// <summary>A player who has played before: the game opens on the menu.</summary>

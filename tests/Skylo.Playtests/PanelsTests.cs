@@ -1,5 +1,6 @@
 using Skylo.Controllers;
 using Skylo.Data;
+using Skylo.Engine.Audio;
 using Skylo.Engine.Haptics;
 using Skylo.UI;
 using Skylo.Utils;
@@ -138,6 +139,28 @@ public sealed class PanelsTests
     }
 
     [Fact]
+    public void Music_switched_on_in_the_pause_panel_is_heard_while_the_run_stays_halted()
+    {
+        var game = MainMenuTests.Returning();
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        var pause = game.Get<PausePanel>();
+        game.Host.Services.Set<IAudioService>(new RecordingAudioService());
+        var source = game.Get<SoundController>().ThemeSongSource!;
+        pause.Enable();
+
+        pause.OnSoundButtonClick();
+        game.Frames(30);
+        Assert.False(source.IsPlaying);
+        pause.OnSoundButtonClick();
+        game.Frames(30);
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Volume);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_end_of_a_run_cannot_be_paused()
     {
         var game = MainMenuTests.Returning();
@@ -156,11 +179,33 @@ public sealed class PanelsTests
     }
 
     [Fact]
-    public void Home_from_the_pause_panel_leaves_the_run_for_the_menu_with_time_running()
+    public void Home_from_the_pause_panel_mid_climb_ends_the_run_and_keeps_its_best_and_attempt()
+    {
+        var game = MainMenuTests.Returning();
+        var saveLoad = game.Get<SaveLoadManager>();
+        var attempts = saveLoad.getAttempt();
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb(240);
+        var score = game.Get<ScoreController>().Score;
+        Assert.True(score > saveLoad.getBest());
+        var pause = game.Get<PausePanel>();
+        pause.Enable();
+
+        pause.OnHomeClick();
+
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        Assert.True(game.Until(() => game.Menu.IsShown && !game.UI.IsEndOfRunRunning, 600));
+        Assert.Equal(score, saveLoad.getBest());
+        Assert.Equal(attempts + 1, saveLoad.getAttempt());
+        Assert.True(game.Get<GameOverPanel>().IsShown);
+    }
+
+    [Fact]
+    public void Home_from_the_pause_panel_before_the_climb_goes_straight_to_the_menu_with_time_running()
     {
         var game = MainMenuTests.Returning();
         game.Tap(game.Menu.PlayButton!);
-        game.StartClimb();
+        Assert.True(game.Until(() => game.Level.IsRunning, 120)); // before the first touch
         var pause = game.Get<PausePanel>();
         pause.Enable();
 

@@ -5,6 +5,7 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Resources;
+using Skylo.Infrastructure;
 
 namespace Skylo.Playtests;
 
@@ -34,6 +35,57 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
+    public void A_hidden_shield_fades_out_before_it_stops_colliding_and_comes_back_as_it_was_drawn()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        rig.Press(new Vector2(40f, 900f));
+        rig.Release();
+        rig.StepSeconds(0.5f);
+        var shield = rig.Touch.Protector!;
+        var collider = shield.GetComponent<CircleCollider2D>()!;
+        var views = shield.GetComponentsInChildren<Skylo.Engine.Rendering.SpriteRenderer>();
+        var drawn = views.Select(v => v.Color.A).ToArray();
+        Assert.Contains(drawn, a => a < 1f);
+
+        rig.Touch.SetProtectorActive(false);
+        rig.Step(3);
+        Assert.True(collider.Enabled);
+        rig.StepSeconds(0.3f);
+        Assert.False(collider.Enabled);
+        Assert.All(views, v => Assert.Equal(0f, v.Color.A, 3));
+
+        rig.Touch.SetProtectorActive(true);
+        rig.StepSeconds(0.3f);
+        Assert.True(collider.Enabled);
+        Assert.Equal(drawn, views.Select(v => v.Color.A).ToArray());
+    }
+
+    [Fact]
+    public void Hiding_the_shield_fades_it_where_it_is_and_showing_it_puts_it_back_on_the_rig()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(new Vector2(150f, 700f));
+        rig.DragTo(new Vector2(150f + 1.5f * ppu, 700f - ppu), 6);
+        rig.Release();
+        rig.StepSeconds(0.5f);
+        var shield = rig.Touch.Protector!;
+        var away = shield.Transform.Position;
+        var target = rig.Touch.Target;
+        Assert.True(Vector3.Distance(away, rig.Touch.Transform.Position) > 1f);
+
+        rig.Touch.SetProtectorActive(false);
+        Assert.Equal(away, shield.Transform.Position);
+        Assert.Equal(target, rig.Touch.Target);
+
+        rig.Touch.SetProtectorActive(true);
+        Assert.Equal(rig.Touch.Transform.Position, shield.Transform.Position);
+        Assert.Equal(Vector3.Zero, rig.Touch.Target);
+    }
+
+    [Fact]
     public void The_shield_keeps_up_with_a_fast_flick()
     {
         using var rig = OneEnemyStage.CreateRig();
@@ -51,6 +103,79 @@ public sealed class ProtectorPlaytests
 
         Assert.InRange(lag, 0f, 0.8f);
         Assert.InRange(settled, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void After_a_flick_the_shield_closes_on_the_finger_without_overshooting_it()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        rig.Press(new Vector2(270f, 700f));
+        rig.StepSeconds(0.5f);
+        var body = rig.Touch.Protector!.GetComponent<Rigidbody2D>()!;
+        float Across() => body.Position.X - rig.Camera.Body!.Position.X;
+        var start = Across();
+
+        // Two units across within one frame: the pull closes a share of the gap each step and never passes it.
+        rig.DragTo(new Vector2(270f + 2f * ppu, 700f), 1);
+        var furthest = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Step();
+            furthest = MathF.Max(furthest, Across() - start);
+        }
+
+        Assert.InRange(furthest, 1.99f, 2.005f);
+        Assert.Equal(2f, Across() - start, 2);
+    }
+
+    [Fact]
+    public void Drags_that_add_up_past_the_edge_leave_the_shield_on_screen_and_quiet_and_it_answers_the_way_back_at_once()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var hits = 0;
+        rig.Touch.OnProtectorHit += _ => hits++;
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        var halfWidth = rig.Camera.MainCamera.VisibleWidth(rig.Host.Input.ScreenWidth, rig.Host.Input.ScreenHeight) / 2f;
+        var body = rig.Touch.Protector!.GetComponent<Rigidbody2D>()!;
+        float Across() => body.Position.X - rig.Camera.Body!.Position.X;
+
+        // Three strokes of three units to the right: nine units, more than the whole view is wide.
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Press(new Vector2(100f, 700f));
+            rig.DragTo(new Vector2(100f + 3f * ppu, 700f), 6);
+            rig.Release();
+            rig.StepSeconds(0.4f);
+        }
+        Assert.InRange(Across(), halfWidth - PlayerSceneBuilder.ProtectorRadius - 0.1f, halfWidth - PlayerSceneBuilder.ProtectorRadius + 0.02f);
+        Assert.Equal(0, hits);
+
+        rig.Press(new Vector2(400f, 700f));
+        rig.DragTo(new Vector2(400f - ppu, 700f), 6);
+        rig.Release();
+        rig.StepSeconds(0.4f);
+        Assert.Equal(halfWidth - PlayerSceneBuilder.ProtectorRadius - 1f, Across(), 1);
+    }
+
+    [Fact]
+    public void An_enemy_leaves_the_view_through_the_borders()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        OneEnemyStage.StartRun(rig);
+        var enemy = new GameObject("Leaving Enemy") { Tag = PlayerController.TAG_ENEMY };
+        enemy.Transform.Position = rig.Camera.Transform.Position with { X = 2.5f, Z = 0f };
+        var body = enemy.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Velocity = rig.Camera.Velocity + new Vector2(6f, 0f);
+        enemy.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        rig.Host.Scenes.ActiveScene!.Add(enemy);
+
+        rig.StepSeconds(0.5f);
+
+        Assert.True(body.Position.X > 4.5f, $"the enemy stopped at {body.Position.X}");
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public sealed class PushPlaytests
         Assert.Equal([true], finished);
         Assert.True(MathF.Abs(ball.Transform.Position.X) > 1f, $"the ball stayed on the path at x={ball.Transform.Position.X}");
         Assert.True(rig.Balloon.Collider!.Enabled);
+        // The push was felt: a light pulse for the shield's strike.
+        var haptics = Assert.IsType<Skylo.Engine.Haptics.RecordingHapticsService>(rig.Host.Services.Get<Skylo.Engine.Haptics.IHapticsService>());
+        Assert.Contains(TouchController.LightImpact, haptics.Calls);
     }
 
     [Fact]

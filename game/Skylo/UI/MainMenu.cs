@@ -45,6 +45,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private SaveLoadManager? _saveLoad;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
+    private bool _handedToRun;
 
     public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController? gameController = null,
         PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
@@ -149,6 +150,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public void Disable()
     {
+        _handedToRun = true;
         _playerController?.SetPlayerPosToGame();
         _gameOverPanel?.SetActivePanel(false);
     }
@@ -161,6 +163,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public void OnStartClick()
     {
+        _handedToRun = false;
         switch (_modeToStart)
         {
             case GameMode.Normal:
@@ -176,6 +179,10 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
                 _gameController?.StartSpaceMode();
                 break;
         }
+        // A mode with nothing to play refuses to start (the session logs why); hiding the menu then would leave
+        // the player on an empty screen with no way back.
+        if (_gameController is not null && Enum.IsDefined(_modeToStart) && !_handedToRun)
+            return;
         MenuObject.SetActive(false);
     }
 
@@ -249,7 +256,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         if (_giftSlider is not null)
             _giftSlider.Value = progress;
         if (_giftText is not null)
+        {
             _giftText.Text = text;
+            // The zero text takes the count's place; both at once draw over each other.
+            _giftText.GameObject.SetActive(progress != 0f || _zeroGiftText is null);
+        }
         _zeroGiftText?.SetActive(progress == 0f);
     }
 

@@ -61,10 +61,18 @@ public sealed class PausePanel : Component, IPausePanel
         Refresh();
     }
 
-    /// <summary>Leaves the halted run for the menu, as the in-game home button does.</summary>
+    /// <summary>
+    /// Leaves the halted run for the menu. Once the climb has begun the run is given up: it ends as a loss, so its
+    /// score, a new best and the attempt are kept. Before that it goes home as the in-game home button does.
+    /// </summary>
     public void OnHomeClick()
     {
         Disable();
+        if (_levelController is { IsRunning: true, IsStarted: true } level)
+        {
+            level.ResetValues();
+            return;
+        }
         _uiManager?.OnHomeClick(false);
         _levelController?.StopProcessLevel();
     }

@@ -258,6 +258,9 @@ public sealed class UIManager : Component, IGameScreens
 
     private void SetInGame(bool inGame)
     {
+        // A won challenge level goes on into the next level without going home; that run is no end of a run.
+        if (inGame)
+            IsEndOfRunRunning = false;
         IsInGame = inGame;
         _inGameLayer?.SetActive(inGame);
     }

@@ -11,8 +11,9 @@ namespace Skylo.Controllers;
 /// A stand-in player for soak tests, benchmarks and balancing. It looks at the screen as a player does (where
 /// the balloon, the shield and the enemies are, and how they move), decides on what it saw at least
 /// <see cref="ReactionDelay"/> ago, and acts only by pressing, dragging and lifting the pointer. It puts the
-/// shield against the nearest enemy that is about to reach the balloon, on the balloon's side, so the push
-/// sends it sideways. A push counts as a deflection once the enemy it touched has left the balloon's path.
+/// shield against the edge, facing the path, of the enemy that will reach the balloon first and leans in
+/// sideways, so the enemy slides off the path. A push counts as a deflection once the enemy it touched has left
+/// the balloon's path without popping it.
 /// </summary>
 public sealed class AutoplayBot
 {

@@ -41,7 +41,7 @@ public static class GameSceneBuilder
         cam.ClearColor = SkyTop;
         camera._mainCamera = cam;
 
-        camera._bg = Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
+        camera._bg = PlayerSceneBuilder.Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
             new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
         camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
@@ -83,16 +83,5 @@ public static class GameSceneBuilder
         p.Palette = [Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#B983FF")];
         p.SortingOrder = 70;
         return p;
-    }
-
-    private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = picture;
-        sprite.Size = size;
-        sprite.SortingOrder = order;
-        return sprite;
     }
 }

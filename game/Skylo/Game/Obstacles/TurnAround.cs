@@ -29,8 +29,9 @@ public sealed class TurnAround : Component
         if (_body is null || _body.IsDestroyed || !HasPivot())
             return;
         var degrees = speed * Time.DeltaTime;
-        _body.MovePosition(Orbit(Transform.Position2D, rotAroundObj!.Transform.Position2D, degrees));
-        _body.MoveRotation(Transform.Rotation + degrees);
+        // From the body's own pose: an interpolated transform trails it and would lose part of every turn.
+        _body.MovePosition(Orbit(_body.Position, rotAroundObj!.Transform.Position2D, degrees));
+        _body.MoveRotation(_body.Rotation + degrees);
     }
 
     /// <summary>Turns <paramref name="transform"/> by <paramref name="degrees"/> about <paramref name="pivot"/>: its position and its rotation.</summary>

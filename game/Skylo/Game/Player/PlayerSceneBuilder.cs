@@ -30,6 +30,20 @@ public static class PlayerSceneBuilder
         var touch = touchGo.AddComponent<TouchController>();
         touch._protectorView = BuildProtector(scene, touchGo.Transform);
         BuildBestLine(scene);
+        BuildBorders(scene, rig);
+    }
+
+    /// <summary>The walls around the view that hold the protector on screen.</summary>
+    public static ScreenBorders BuildBorders(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Screen Borders", rig);
+        go.Tag = TouchController.TagBorders;
+        var borders = go.AddComponent<ScreenBorders>();
+        borders._camera = rig.GameObject.GetComponentInChildren<Camera>();
+        string[] names = ["Left", "Right", "Top", "Bottom"];
+        for (var i = 0; i < names.Length; i++)
+            borders._walls[i] = scene.CreateObject(names[i], go.Transform).AddComponent<BoxCollider2D>();
+        return borders;
     }
 
     public static PlayerController BuildBalloon(Scene scene, Transform rig)
@@ -100,6 +114,7 @@ public static class PlayerSceneBuilder
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         var collider = go.AddComponent<CircleCollider2D>();
         collider.Radius = ProtectorRadius;
+        collider.Layer = ScreenBorders.ProtectorLayer;
         go.AddComponent<ProtectorView>();
         var d = 2f * ProtectorRadius;
         var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D8E6FF"), Color.White),
@@ -115,20 +130,22 @@ public static class PlayerSceneBuilder
     public static GameObject BuildHandHint(Scene scene, Transform rig)
     {
         var go = scene.CreateObject("Hand Hint", rig);
-        go.Transform.LocalPosition = new Vector3(0f, -4.7f, 10f);
+        go.Transform.LocalPosition = new Vector3(0f, -5.0f, 10f);
         var hand = scene.CreateObject("Hand", go.Transform);
         var hint = go.AddComponent<HandHintView>();
         hint._hand = hand.Transform;
-        var pulse = Sprite(scene, "Pulse", hand.Transform, Engine.Rendering.Sprite.Ring(0.18f), new Vector3(0f, 0.55f, 0f), new Vector2(0.55f), 61);
+        var pulse = Sprite(scene, "Pulse", hand.Transform, Engine.Rendering.Sprite.Ring(0.16f), new Vector3(0f, 0.62f, 0f), new Vector2(0.55f), 61);
         pulse.Color = new Color(1f, 1f, 1f, 0.7f);
         hint._pulse = pulse;
-        var palm = Sprite(scene, "Palm", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.4f), new Vector3(0f, -0.05f, 0f), new Vector2(0.46f, 0.52f), 62);
-        palm.Color = Color.White;
-        var finger = Sprite(scene, "Finger", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f), new Vector3(0f, 0.38f, 0f), new Vector2(0.17f, 0.5f), 62);
-        finger.Color = Color.White;
-        var thumb = Sprite(scene, "Thumb", hand.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f), new Vector3(-0.24f, 0.02f, 0f), new Vector2(0.14f, 0.32f), 62);
-        thumb.Color = Color.White;
-        thumb.Transform.LocalRotation = 30f;
+        // A pointing hand: the index finger up, three folded fingers, the thumb across, a soft shadow under all.
+        var shade = new Color(0.05f, 0.2f, 0.35f, 0.18f);
+        Oval(scene, hand.Transform, "Shadow", new Vector3(0.04f, -0.08f, 0f), new Vector2(0.52f, 0.5f), shade, 61);
+        Oval(scene, hand.Transform, "Palm", new Vector3(0f, -0.04f, 0f), new Vector2(0.48f, 0.46f), Color.White, 62);
+        Capsule(scene, hand.Transform, "Finger", new Vector3(-0.1f, 0.34f, 0f), 0.15f, 0.52f, Color.White, 62);
+        for (var i = 0; i < 3; i++)
+            Oval(scene, hand.Transform, "Knuckle", new Vector3(0.02f + 0.12f * i, 0.17f - 0.025f * i, 0f), new Vector2(0.14f, 0.17f), Color.White, 62);
+        var thumb = Capsule(scene, hand.Transform, "Thumb", new Vector3(-0.22f, -0.04f, 0f), 0.13f, 0.3f, Color.White, 62);
+        thumb.LocalRotation = 40f;
         go.SetActive(false);
         return go;
     }
@@ -161,6 +178,21 @@ public static class PlayerSceneBuilder
         return handler;
     }
 
+    private static void Oval(Scene scene, Transform parent, string name, Vector3 at, Vector2 size, Color color, int order) =>
+        Sprite(scene, name, parent, Engine.Rendering.Sprite.Circle(), at, size, order).Color = color;
+
+    /// <summary>An upright rounded bar of the given width and full height, as one object (turn it by its transform).</summary>
+    private static Transform Capsule(Scene scene, Transform parent, string name, Vector3 at, float width, float height, Color color, int order)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = at;
+        var half = (height - width) / 2f;
+        Sprite(scene, "Body", go.Transform, Engine.Rendering.Sprite.Rectangle(), Vector3.Zero, new Vector2(width, height - width), order).Color = color;
+        Oval(scene, go.Transform, "Top", new Vector3(0f, half, 0f), new Vector2(width), color, order);
+        Oval(scene, go.Transform, "Bottom", new Vector3(0f, -half, 0f), new Vector2(width), color, order);
+        return go.Transform;
+    }
+
     /// <summary>A gently waving string hanging from <paramref name="top"/>, as points from the knot down.</summary>
     public static Vector3[] StringCurve(float top, float length, int points)
     {
@@ -174,7 +206,8 @@ public static class PlayerSceneBuilder
         return curve;
     }
 
-    private static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
+    /// <summary>A new object under <paramref name="parent"/> with a sprite of the given picture, size and order.</summary>
+    internal static SpriteRenderer Sprite(Scene scene, string name, Transform parent, Sprite picture, Vector3 localPosition, Vector2 size, int order)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = localPosition;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Engine.Core;
+using Skylo.Engine.Haptics;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Tweens;
@@ -27,15 +28,19 @@ public sealed class TouchController : Component
     public const string TagBorders = "t_Borders";
     public const string TagMainCamera = "MainCamera";
 
+    public const float FadeSeconds = 0.2f;
+
+    /// <summary>The haptic effect of the shield striking something.</summary>
+    public const string LightImpact = "light_impact";
+
+    private readonly List<Tween> _fades = [];
+    private readonly Dictionary<SpriteRenderer, float> _shownAlpha = [];
     private ProtectorView? _contacts;
 
     /// <summary>Raised on the first touch of a run, once the loop has been released: the screen manager hides the home buttons.</summary>
     public event Action? OnFirstTouch;
 
-    /// <summary>
-    /// The protector struck something other than the balloon, the borders or the camera (where the phone would
-    /// give a light haptic pulse).
-    /// </summary>
+    /// <summary>The protector struck something other than the balloon, the borders or the camera (after its haptic pulse).</summary>
     public event Action<Collision2D>? OnProtectorHit;
 
     public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
@@ -62,13 +67,20 @@ public sealed class TouchController : Component
     {
         if (_protectorView is null)
             return;
-        _offset = Vector3.Zero;
-        _target = Vector3.Zero;
-        MoveProtectorTo(Transform.Position);
-        if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
-            body.Velocity = _camera.Velocity;
-        // The protector fades before it stops colliding.
+        // Shown, it starts on the rig; hidden, it fades where it is instead of jumping to the centre.
+        if (isActive)
+        {
+            _offset = Vector3.Zero;
+            _target = Vector3.Zero;
+            MoveProtectorTo(Transform.Position);
+            if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
+                body.Velocity = _camera.Velocity;
+        }
+        // The protector fades before it stops colliding; a new fade replaces one still running.
         var collider = _protectorView.GetComponent<Collider2D>();
+        foreach (var fade in _fades)
+            fade.Kill();
+        _fades.Clear();
         var views = _protectorView.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         if (views.Count == 0 || _protectorView.Host is not { } host)
         {
@@ -76,17 +88,19 @@ public sealed class TouchController : Component
                 collider.Enabled = isActive;
             return;
         }
-        var alpha = isActive ? 1f : 0f;
         for (var i = 0; i < views.Count; i++)
         {
             var view = views[i];
+            // Each part keeps its own authored opacity when shown (the shine is half see-through).
+            if (!_shownAlpha.TryGetValue(view, out var shown))
+                _shownAlpha[view] = shown = view.Color.A;
             var last = i == views.Count - 1;
-            host.Tweens.To(() => view.Color, c => view.Color = c, view.Color.WithAlpha(alpha), 0.2f)
+            _fades.Add(host.Tweens.To(() => view.Color, c => view.Color = c, view.Color.WithAlpha(isActive ? shown : 0f), FadeSeconds)
                 .OnComplete(() =>
                 {
                     if (last && collider is not null)
                         collider.Enabled = isActive;
-                });
+                }));
         }
     }
 
@@ -149,18 +163,32 @@ public sealed class TouchController : Component
     {
         if (_levelController is not { IsRunning: true } || _protectorView?.GetComponent<Rigidbody2D>() is not { } body || _camera is null)
             return;
-        var local = _protectorView.Transform.LocalPosition;
-        var pull = (_target - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
-        body.Velocity = _camera.Velocity + new Vector2(pull.X, pull.Y);
+        var local = StepLocalPosition(body);
+        var pull = (new Vector2(_target.X, _target.Y) - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
+        body.Velocity = _camera.Velocity + pull;
+    }
+
+    // The protector's place on the rig as the physics step sees it. Drawn poses of interpolated bodies trail
+    // their step poses, and a pull from a trailing pose overshoots the finger.
+    private Vector2 StepLocalPosition(Rigidbody2D body)
+    {
+        var holder = _protectorView!.Transform.Parent ?? Transform;
+        var rigTrail = _camera!.Body is { } rig ? rig.Position - _camera.Transform.Position2D : Vector2.Zero;
+        return body.Position - (holder.Position2D + rigTrail);
     }
 
     private void OnProtectorContact(Collision2D collision)
     {
-        var other = collision.GameObject;
-        if (other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera))
+        // The borders' walls ride on the rig's body, so the contact names the rig; the wall's own tag tells.
+        if (IsQuiet(collision.GameObject) || (collision.Collider is { } collider && IsQuiet(collider.GameObject)))
             return;
+        // Ignored by the service while the player has vibration off.
+        GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
         OnProtectorHit?.Invoke(collision);
     }
+
+    private static bool IsQuiet(GameObject other) =>
+        other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera);
 
     private void MoveProtectorTo(Vector3 world)
     {

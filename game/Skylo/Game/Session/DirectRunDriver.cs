@@ -29,7 +29,7 @@ public sealed class DirectRunDriver : IRunDriver
     private bool _endedByGame;
     private Skylo.UI.UIManager? _screens;
     private Skylo.UI.EndGameManager? _endGame;
-    private Skylo.UI.MainMenu? _menu;
+    private Skylo.UI.IMainMenu? _menu;
     private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
@@ -121,7 +121,7 @@ public sealed class DirectRunDriver : IRunDriver
         _touch = container.Resolve<TouchController>();
         _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
         _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
-        _menu = container.TryResolve<Skylo.UI.IMainMenu>(out var menu) ? menu as Skylo.UI.MainMenu : null;
+        _menu = container.TryResolve<Skylo.UI.IMainMenu>(out var menu) ? menu : null;
         if (Autoplay)
         {
             Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
@@ -201,12 +201,12 @@ public sealed class DirectRunDriver : IRunDriver
         IsDone = true;
     }
 
-    /// <summary>From the menu when it is up, as its Play button would (which also puts the menu away); else straight.</summary>
+    // Through the menu when the scene has one, so it goes away as it does when a player starts a run.
     private bool StartMode()
     {
-        if (_menu is not { IsShown: true } menu)
+        if (_menu is null)
             return _gameController!.StartMode(_mode);
-        menu.StartGame(_mode);
+        _menu.StartGame(_mode);
         return _levelController!.IsRunning;
     }
 

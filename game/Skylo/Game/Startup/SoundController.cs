@@ -59,7 +59,8 @@ public sealed class SoundController : Component, ILoadedInitializable
         var t = 0f;
         while (t < FadeSeconds)
         {
-            t += Time.DeltaTime;
+            // Real time: the switch is also in the pause panel, where game time stands still.
+            t += Time.UnscaledDeltaTime;
             source.Volume = start + Math.Clamp(t / FadeSeconds, 0f, 1f) * (target - start);
             yield return null;
         }

@@ -7,15 +7,21 @@ namespace Skylo.Tests.Game.Obstacles;
 
 public sealed class OldStyleMotionTests
 {
-    [Fact]
-    public void Orbiter_circles_its_pivot_counter_clockwise_and_turns_with_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Orbiter_circles_its_pivot_counter_clockwise_and_turns_with_it(bool interpolated)
     {
         var s = new ObstacleScene();
         var pivot = new GameObject("Pivot");
         pivot.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
         s.Place(pivot);
         var go = ObstacleScene.Ball("Satellite", new Vector2(3f, 2f));
-        go.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+        var body = go.GetComponent<Rigidbody2D>()!;
+        body.GravityScale = 0f;
+        // Old-style obstacles turn interpolation on; the drawn pose then trails the body's.
+        if (interpolated)
+            body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         var orbit = go.AddComponent<TurnAround>();
         orbit.speed = 90f;
         orbit.rotAroundObj = pivot;
@@ -24,9 +30,9 @@ public sealed class OldStyleMotionTests
         // One second of 60 frames at 90 degrees per second: a quarter turn, from east of the pivot to north of it.
         s.Host.StepFrames(60);
 
-        Assert.Equal(1f, go.Transform.Position.X, 1);
-        Assert.Equal(4f, go.Transform.Position.Y, 1);
-        Assert.Equal(90f, go.Transform.Rotation, 0);
+        Assert.Equal(1f, body.Position.X, 1);
+        Assert.Equal(4f, body.Position.Y, 1);
+        Assert.Equal(90f, body.Rotation, 0);
     }
 
     [Fact]

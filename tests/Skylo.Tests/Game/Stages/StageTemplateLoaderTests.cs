@@ -120,6 +120,18 @@ public sealed class StageTemplateLoaderTests
         Assert.Matches(new Regex("pallets_pattern_show\u222BTrue"), defaults);
     }
 
+    [Theory]
+    [InlineData("OldStage", "", 20)]
+    [InlineData("Stage", "", 0)]
+    [InlineData("OldStage", ",\"sortingOrder\":5", 5)]
+    public void Objects_draw_above_their_own_stage_background_unless_they_say_otherwise(string kind, string order, int expected)
+    {
+        var objects = $$"""[{"id":"ball","shape":{"type":"Circle","radius":0.5}{{order}}}]""";
+        var stage = TestStages.Make("order", kind, objects: objects);
+        var ball = Find(stage.GameObject, "ball").GetComponent<Skylo.Engine.Rendering.MeshRenderer>()!;
+        Assert.Equal(expected, ball.SortingOrder);
+    }
+
     private static GameObject Find(GameObject root, string name)
     {
         GameObject? found = null;

@@ -8,7 +8,7 @@ using Skylo.Engine.Physics;
 namespace Skylo.Stages;
 
 /// <summary>Builds one authored object of a stage file (and its children): transform, shape, body, material, components.</summary>
-internal sealed class StageObjectBuilder(BuildContext context)
+internal sealed class StageObjectBuilder(BuildContext context, int defaultSortingOrder = 0)
 {
     private static readonly string[] ObjectKeys =
         ["id", "name", "tag", "active", "position", "rotation", "scale", "color", "sortingOrder", "shape", "body", "material", "components", "children"];
@@ -45,7 +45,7 @@ internal sealed class StageObjectBuilder(BuildContext context)
             shape = StageShapes.Build(go, new JsonReader(shapeElement, $"{where}: shape"));
         if (shape?.C_MR is { } renderer)
         {
-            renderer.SortingOrder = r.OptionalIntInRange("sortingOrder", -1000, 1000, 0);
+            renderer.SortingOrder = r.OptionalIntInRange("sortingOrder", -1000, 1000, defaultSortingOrder);
             shape.SetColor(r.OptionalColor("color", Color.White));
         }
         if (r.TryGet("body", out var bodyElement))

@@ -81,8 +81,10 @@ public sealed class StageTemplateLoader
             var obstacles = new GameObject("Obstacles");
             obstacles.Transform.SetParent(go.Transform, false);
             var i = 0;
+            // An old stage's background sits at order 10, so its objects draw above it unless they say otherwise.
+            var builder = new StageObjectBuilder(context, stage is OldStage ? OldStageObjectOrder : 0);
             foreach (var o in objects.EnumerateArray())
-                new StageObjectBuilder(context).Build(o, obstacles.Transform, $"objects[{i++}]");
+                builder.Build(o, obstacles.Transform, $"objects[{i++}]");
         }
         context.ResolveReferences();
         return stage;
@@ -113,6 +115,8 @@ public sealed class StageTemplateLoader
             old.bg = sprite;
         return s;
     }
+
+    private const int OldStageObjectOrder = 20;
 
     private static void BuildLabel(GameObject root, BaseStage stage, JsonReader r, float scale)
     {
