@@ -1,6 +1,7 @@
 #!/bin/sh
-# Screenshots of the game at the phone, tall-phone and desktop sizes in English, German and Greek:
-# the loading screen, the first screen after loading, and a frame in the middle of a run of each mode.
+# Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
+# loading, the menu, settings, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
+# pause, the game-over summary, and a frame in the middle of a run of each mode.
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
@@ -17,29 +18,48 @@ fi
 
 dotnet build "$repo/app/Skylo.Desktop" -c Release -v quiet -nologo >/dev/null
 app="$repo/app/Skylo.Desktop/bin/Release/net10.0/Skylo.Desktop.dll"
-# Every shot starts from the same fresh player, so the set can be compared between runs.
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-shot() { # NAME FRAMES [OPTIONS...]
-    name=$1 frames=$2
-    shift 2
-    rm -rf "$data/player" && mkdir -p "$data/player"
-    if ! dotnet "$app" --data-dir "$data/player" --size "$size" --lang "$lang" --frames "$frames" \
-            --screenshot "$out/$name-$size-$lang.png" "$@" >"$data/log" 2>&1; then
+# A returning player (one short run played) opens on the menu; a fresh one goes straight into a run.
+dotnet "$app" --headless --autoplay --runs 1 --seconds 2 --data-dir "$data/returning" >/dev/null 2>&1
+
+shot() { # NAME FRAMES PLAYER [OPTIONS...]   PLAYER: fresh or returning; every shot starts from a copy
+    name=$1 frames=$2 player=$3
+    shift 3
+    dir="$data/$size-$lang-$name"
+    rm -rf "$dir" && mkdir -p "$dir"
+    [ "$player" = returning ] && cp -R "$data/returning/." "$dir"
+    if ! dotnet "$app" --data-dir "$dir" --size "$size" --lang "$lang" --frames "$frames" \
+            --screenshot "$out/$name-$size-$lang.png" "$@" >"$dir.log" 2>&1; then
         echo "failed: $name $size $lang" >&2
-        cat "$data/log" >&2
+        cat "$dir.log" >&2
         return 1
     fi
     echo "$out/$name-$size-$lang.png"
 }
 
-for size in 540x960 1080x2400 1280x720; do
-    for lang in en de el; do
-        shot loading 20
-        shot first-screen 240
-        for mode in normal challenge season space; do
-            shot "run-$mode" 600 --mode "$mode" --autoplay
-        done
+shots() { # one size and language
+    shot loading 20 fresh
+    shot menu 240 returning
+    for screen in settings special locked coming-soon; do
+        shot "$screen" 300 returning --screen "$screen"
     done
+    shot pause 360 returning --mode normal --autoplay --screen pause
+    shot game-over 700 returning --screen game-over
+    for mode in normal challenge season space; do
+        shot "run-$mode" 600 fresh --mode "$mode" --autoplay
+    done
+}
+
+# The sizes go side by side; each language of a size in turn.
+pids=""
+for size in 540x960 1080x2400 1280x720; do
+    (for lang in en de el; do shots; done) &
+    pids="$pids $!"
 done
+status=0
+for pid in $pids; do
+    wait "$pid" || status=1
+done
+exit $status

@@ -28,6 +28,8 @@ public static partial class CommandLine
           --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
           --mode MODE            start runs in MODE at once: normal, challenge, season or space
           --level ID             start the level ID of --mode (challenge, season or space)
+          --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
+                                 special, locked, coming-soon, pause (in a run) or game-over (ends a run)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
@@ -83,6 +85,13 @@ public static partial class CommandLine
                     if (!TakeValue(args, ref i, inline, arg, out var level, out error))
                         return null;
                     o = o with { Level = level };
+                    break;
+                case "--screen":
+                    if (!TakeValue(args, ref i, inline, arg, out var screen, out error))
+                        return null;
+                    if (!Skylo.UI.ScreenPreviewDriver.Screens.Contains(screen))
+                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", Skylo.UI.ScreenPreviewDriver.Screens)}.", out error);
+                    o = o with { Screen = screen };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, inline, arg, out var dir, out error))
@@ -168,6 +177,8 @@ public static partial class CommandLine
             return Fail("--mode starts the game; it cannot be used with --showcase.", out error);
         if (o.Headless && o.Frames is not null && o.Seconds is not null)
             return Fail("Give either --frames or --seconds, not both.", out error);
+        if (o.Screen is not null && o.Headless)
+            return Fail("--screen opens a screen to look at; it cannot be used with --headless.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
             o = o with { Frames = 60 };
         if (o.DataDirectory is { } data && !DataFolder.TryPrepare(data, out var dataError))

@@ -46,4 +46,7 @@ public sealed record DesktopOptions
     public string? Level { get; init; }
 
     public string? EditorStage { get; init; }
+
+    /// <summary>Opens this screen a moment after start-up, for a picture of it (see <c>ScreenPreviewDriver.Screens</c>).</summary>
+    public string? Screen { get; init; }
 }

@@ -70,6 +70,8 @@ public static class GameRuns
                 PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
             }
             : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
+        if (options.Screen is { } screen)
+            driver = new ScreenPreviewDriver(host, game, driver, screen);
         return new Session(host, game, driver);
     }
 

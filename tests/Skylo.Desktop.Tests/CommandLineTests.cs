@@ -69,6 +69,9 @@ public sealed class CommandLineTests
     [InlineData("--showcase=yes")]
     [InlineData("--headless", "--frames", "10", "--seconds", "1")]
     [InlineData("--headless=yes")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen")]
+    [InlineData("--headless", "--screen", "pause")]
     public void Wrong_arguments_are_refused_with_a_message(params string[] args)
     {
         var o = CommandLine.Parse(args, out var error);
@@ -86,7 +89,7 @@ public sealed class CommandLineTests
 
         var (helpCode, help, _) = RunMain("--help");
         Assert.Equal(0, helpCode);
-        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--mode", "--level", "--showcase", "--editor" })
+        foreach (var option in new[] { "--data-dir", "--lang", "--size", "--screenshot", "--frames", "--headless", "--autoplay", "--runs", "--seconds", "--mode", "--level", "--screen", "--showcase", "--editor" })
             Assert.Contains(option, help);
     }
 

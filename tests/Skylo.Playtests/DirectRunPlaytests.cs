@@ -56,4 +56,40 @@ public sealed class DirectRunPlaytests
         Assert.All(lines, l => Assert.Contains(" result=lost ", l));
         Assert.Equal(before + 2, saveLoad.getSeasonAttempt());
     }
+
+    [Fact]
+    public void A_run_the_game_ends_just_after_its_timeout_is_closed_by_the_game_alone_and_the_next_run_climbs()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        var saveLoad = rig.Resolve<SaveLoadManager>();
+        var provider = (Skylo.Configs.Levels.LevelConfigsProvider)rig.Resolve<Skylo.Configs.Levels.ILevelConfigsProvider>();
+        provider.SetLevelOverride(GameMode.Season, new Skylo.Configs.Levels.LevelConfig("test_level", [rig.Game.Stages.GetStageObject(OneEnemyStage.Id)], canRepeat: true));
+        var lines = new List<string>();
+        var driver = new DirectRunDriver(rig.Host, rig.Game, GameMode.Season, null, autoStart: true, runs: 2, secondsPerRun: 3, lines.Add);
+        var before = saveLoad.getSeasonAttempt();
+        double? runStart = null;
+        var popped = false;
+
+        for (var i = 0; i < 60 * 120 && !driver.IsDone; i++)
+        {
+            rig.Step();
+            var firstTick = runStart is null && rig.Game.IsGameReady;
+            driver.Tick();
+            if (firstTick)
+                runStart = rig.Host.Time.ExactFrameTime;
+            // The balloon is hit on the very frame the first run times out: the game's own end of run follows.
+            if (!popped && runStart is { } t0 && rig.Host.Time.ExactFrameTime - t0 >= 3)
+            {
+                popped = true;
+                rig.Level.ResetValues();
+            }
+        }
+
+        Assert.True(driver.IsDone);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(" result=timeout ", lines[0]);
+        // The second run climbed: the first run's end-of-run flow did not stop it before it began.
+        Assert.DoesNotContain(" score=0 ", lines[1]);
+        Assert.Equal(before + 2, saveLoad.getSeasonAttempt());
+    }
 }

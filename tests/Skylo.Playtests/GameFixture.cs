@@ -33,7 +33,7 @@ internal sealed class GameFixture
 
     /// <param name="stageFiles">Stage files to play instead of the shipped ones (a test's own stages).</param>
     public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en",
-        IReadOnlyList<(string Name, string Text)>? stageFiles = null)
+        IReadOnlyList<(string Name, string Text)>? stageFiles = null, bool waitUntilReady = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new CapturingLogSink();
@@ -54,7 +54,8 @@ internal sealed class GameFixture
             Seed = 7,
         });
         Game.Start();
-        Assert.True(Host.StepUntil(() => Game.IsGameReady, 2000, FrameTime), "The game scene did not become ready.");
+        if (waitUntilReady)
+            Assert.True(Host.StepUntil(() => Game.IsGameReady, 2000, FrameTime), "The game scene did not become ready.");
     }
 
     public MemoryKeyValueStore Store { get; }

@@ -111,14 +111,19 @@ public static class GameBench
         }
         var stage = level.CurrentStage;
         using var sampler = new AllocationSampler { On = true };
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
         var frames = 0;
-        for (; frames < 600 && level.CurrentStage == stage && level.IsRunning; frames++)
+        for (; frames < 600 && level.IsRunning; frames++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.Step(Frame);
             session.Driver.Tick();
+            // The frame that spawns the next stage is not steady state: it ends the window uncounted.
+            if (level.CurrentStage != stage)
+                break;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var result = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Math.Max(1, frames);
+        var result = bytes / (double)Math.Max(1, frames);
         sampler.On = false;
         lock (sampler.Types)
             Sources = string.Join(", ", sampler.Types.OrderByDescending(k => k.Value).Take(6).Select(k => $"{k.Key} ×{k.Value}"));

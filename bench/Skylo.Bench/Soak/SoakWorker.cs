@@ -36,7 +36,8 @@ public static class SoakWorker
                 Autoplay = true,
                 Runs = Math.Min(Block, runs - played),
                 Seconds = seconds,
-                Mode = Modes[(first + b) % Modes.Length],
+                // Normal is started from the menu as a player does; the menu has no button for the other modes yet.
+                Mode = Modes[(first + b) % Modes.Length] is var mode && mode == "normal" ? null : mode,
             };
             var lines = new StringWriter();
             var session = GameRuns.CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), lines);
@@ -50,8 +51,11 @@ public static class SoakWorker
                 session.Driver.Tick();
             }
             if (!session.Driver.IsDone || session.Driver.Error is not null)
-                log.Error($"[Soak] A {options.Mode} block did not finish its runs: {session.Driver.Error ?? "out of frames"}");
+                log.Error($"[Soak] A {options.Mode ?? "menu"} block did not finish its runs: {session.Driver.Error ?? "out of frames"}");
             var blockRuns = session.Driver.Results.Count;
+            // A run that timed out without a point or a stage never began to climb: the loop lost its start.
+            foreach (var stuck in session.Driver.Results.Where(r => r.Result == Skylo.Controllers.RunResult.Timeout && r.Score == 0 && r.Stages == 0))
+                log.Error($"[Soak] A {options.Mode ?? "menu"} run never began to climb: {stuck}");
             played += blockRuns;
             // Both figures are taken with a game of the same mode still open at the end of its block.
             if (played == MemoryRun)

@@ -16,6 +16,9 @@ public sealed class DesktopDeviceFacts : IDeviceFacts
     /// <summary>Used when the platform reports no density; the usual desktop value.</summary>
     public const float FallbackDpi = 96f;
 
+    /// <summary>How long a probed reachability is answered before it is probed again.</summary>
+    public const int ReachabilityRefreshMilliseconds = 5000;
+
     private static readonly Dictionary<string, string> LanguageNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["en"] = "English", ["de"] = "German", ["fr"] = "French", ["es"] = "Spanish", ["it"] = "Italian",
@@ -28,6 +31,9 @@ public sealed class DesktopDeviceFacts : IDeviceFacts
     private readonly EngineHost _host;
     private readonly Lazy<(int MHz, string Model)> _cpu = new(ReadCpuInfo);
     private readonly Lazy<string> _deviceId = new(HashMachineId);
+    private int _reachable = -1;
+    private int _probing;
+    private long _probedAt;
 
     public DesktopDeviceFacts(EngineHost host) => _host = host;
 
@@ -56,18 +62,44 @@ public sealed class DesktopDeviceFacts : IDeviceFacts
 
     public string ProcessorType => _cpu.Value.Model;
 
+    /// <summary>
+    /// The last known reachability. Asking the machine walks every network interface (tens of kilobytes of
+    /// garbage and a round of system calls), too much for a value polled from a frame: the first ask probes at
+    /// once, later asks return the last answer and have it refreshed on the thread pool at most every
+    /// <see cref="ReachabilityRefreshMilliseconds"/>.
+    /// </summary>
     public NetworkReachability Reachability
     {
         get
         {
-            try
+            var now = System.Environment.TickCount64;
+            if (Volatile.Read(ref _reachable) < 0)
             {
-                return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+                Volatile.Write(ref _reachable, ProbeReachable());
+                _probedAt = now;
             }
-            catch (NetworkInformationException)
+            else if (now - _probedAt >= ReachabilityRefreshMilliseconds && Interlocked.Exchange(ref _probing, 1) == 0)
             {
-                return NetworkReachability.NotReachable;
+                _probedAt = now;
+                ThreadPool.UnsafeQueueUserWorkItem(static facts =>
+                {
+                    Volatile.Write(ref facts._reachable, ProbeReachable());
+                    Volatile.Write(ref facts._probing, 0);
+                }, this, preferLocal: false);
             }
+            return Volatile.Read(ref _reachable) == 1 ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+    }
+
+    private static int ProbeReachable()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? 1 : 0;
+        }
+        catch (NetworkInformationException)
+        {
+            return 0;
         }
     }
 

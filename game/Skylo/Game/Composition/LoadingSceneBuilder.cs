@@ -8,11 +8,18 @@ namespace Skylo.Infrastructure;
 /// <summary>The loading screen: sky, title and the progress bar the loading controller fills.</summary>
 public static class LoadingSceneBuilder
 {
+    /// <summary>
+    /// Above the game's screens, which are built beneath it while it shows (its sky would otherwise let the
+    /// menu show through under its title); below the service pop-ups, which may ask for consent meanwhile.
+    /// </summary>
+    public const int CanvasSortOrder = 50;
+
     public static void Build(Scene scene)
     {
         var canvasGo = scene.CreateObject("Loading Canvas");
         var canvas = canvasGo.AddComponent<UICanvas>();
         canvas.MinHeight = UICanvas.ReferenceHeight;
+        canvas.SortOrder = CanvasSortOrder;
         var root = canvas.RectTransform;
 
         var sky = scene.CreateImage("Sky", root, Color.White, UIAnchorPreset.Stretch);

@@ -26,6 +26,7 @@ public sealed class DirectRunDriver : IRunDriver
     private double _runStartTime;
     private RunSummary? _ended;
     private bool _handedOver;
+    private bool _endedByGame;
     private Skylo.UI.UIManager? _screens;
     private Skylo.UI.EndGameManager? _endGame;
     private Skylo.UI.IMainMenu? _menu;
@@ -87,7 +88,10 @@ public sealed class DirectRunDriver : IRunDriver
             StartRun();
             return;
         }
-        if (_ended is { } done && (_handedOver || done.Result == RunResult.Timeout) && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun)
+        // A timed-out run is closed by the driver, unless the game ended it too in the meantime: then its own
+        // end-of-run flow closes it, and starting the next run before that flow is done would let it stop the new one.
+        if (_ended is { } done && (_handedOver || (done.Result == RunResult.Timeout && !_endedByGame))
+            && _host.Time.ExactFrameTime - _handedOverTime >= PauseBeforeNextRun)
         {
             NextRun(done);
             return;
@@ -152,7 +156,7 @@ public sealed class DirectRunDriver : IRunDriver
     /// </summary>
     private void NextRun(RunSummary done)
     {
-        if (_screens is null || done.Result == RunResult.Timeout)
+        if (_screens is null || (done.Result == RunResult.Timeout && !_endedByGame))
         {
             Finish(done, closeRun: true);
             if (!IsDone)
@@ -178,6 +182,7 @@ public sealed class DirectRunDriver : IRunDriver
         _run++;
         _ended = null;
         _handedOver = false;
+        _endedByGame = false;
         _levelController!.OnGameEnd += OnGameEnd;
         _gameController!.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
@@ -225,6 +230,7 @@ public sealed class DirectRunDriver : IRunDriver
 
     private void OnGameEnd(bool isWin)
     {
+        _endedByGame = true;
         if (_ended is null)
             _ended = Summary(isWin ? RunResult.Won : RunResult.Lost, _host.Time.ExactFrameTime - _runStartTime);
     }

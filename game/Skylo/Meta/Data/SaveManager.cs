@@ -29,7 +29,7 @@ public sealed class SaveManager : IOrvixSaveManager
         _newGuid = newGuid ?? Guid.NewGuid;
     }
 
-    /// <summary>The in-memory record; loaded on first access.</summary>
+    /// <summary>The in-memory record: loaded once, on first access, and held for the whole process.</summary>
     public UserData UserData => _userData ?? LoadUserData();
 
     IOrvixUserRecord? IOrvixSaveManager.UserData => UserData;
@@ -44,8 +44,10 @@ public sealed class SaveManager : IOrvixSaveManager
     /// Builds the record from the store: a new player's record when nothing is stored (not written yet), else
     /// the stored one, repaired. A stored text that cannot be read is kept under
     /// <see cref="UnreadableDataKey"/> before a fresh record takes its place.
+    /// Private so that nothing reloads it mid-session: a second load would replace the live record (and the
+    /// arcade levels built on it) with the stored copy.
     /// </summary>
-    public UserData LoadUserData()
+    private UserData LoadUserData()
     {
         var text = _store.GetString(SaveLoadManager.DataKey, "");
         UserData record;

@@ -13,6 +13,9 @@ namespace Skylo.UI.Building;
 /// </summary>
 public static class UISceneBuilder
 {
+    /// <summary>The game's screens draw above the world and below the loading screen and the service pop-ups.</summary>
+    public const int CanvasSortOrder = 10;
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -24,7 +27,7 @@ public static class UISceneBuilder
         var canvasGo = scene.CreateObject("UI");
         var canvas = canvasGo.AddComponent<UICanvas>();
         canvas.MinHeight = UICanvas.ReferenceHeight;
-        canvas.SortOrder = 10;
+        canvas.SortOrder = CanvasSortOrder;
         var canvasRect = canvas.RectTransform;
 
         var safe = w.Fill("Safe Area", canvasRect);

@@ -32,6 +32,20 @@ public sealed class SaveManagerTests
     }
 
     [Fact]
+    public void The_record_is_loaded_once_and_held_even_when_the_store_changes_under_it()
+    {
+        var f = new DataFixture();
+        var live = f.SaveManager.UserData;
+        live.ArcadeLevelConfigs!.Add(new Skylo.Configs.Levels.ArcadeLevelConfig("level_arcade_test"));
+        live.ArcadePlayedCount = 7;
+        f.Store.SetString(SaveLoadManager.DataKey, "{\"ArcadePlayedCount\":1}");
+
+        Assert.Same(live, f.SaveManager.UserData);
+        Assert.Single(f.SaveManager.UserData.ArcadeLevelConfigs!);
+        Assert.Equal(7, f.SaveManager.UserData.ArcadePlayedCount);
+    }
+
+    [Fact]
     public void The_stored_text_uses_the_record_member_names_in_declaration_order()
     {
         var f = new DataFixture();

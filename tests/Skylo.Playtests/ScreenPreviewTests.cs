@@ -1,0 +1,35 @@
+using Skylo.UI;
+
+namespace Skylo.Playtests;
+
+public sealed class ScreenPreviewTests
+{
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("locked")]
+    [InlineData("coming-soon")]
+    [InlineData("game-over")]
+    public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
+    {
+        var game = new GameFixture();
+        var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
+
+        // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
+        for (var i = 0; i < 60 * (screen == "game-over" ? 30 : 5); i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+        }
+
+        Assert.Null(driver.Error);
+        var shown = screen switch
+        {
+            "settings" => game.Get<SettingsPanel>()._settingsContent!.ActiveSelf,
+            "locked" => game.Get<PremiumLevelsScreen>().IsShown && game.Get<PremiumLevelsScreen>()._popUp!.IsShown,
+            "coming-soon" => game.Menu.ComingSoon!.IsShown,
+            _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
+        };
+        Assert.True(shown);
+        Assert.Equal([], game.Log.Entries.Where(e => e.Level == Skylo.Engine.Logging.LogLevel.Error).Select(e => e.Message));
+    }
+}
