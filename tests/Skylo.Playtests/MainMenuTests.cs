@@ -113,7 +113,7 @@ public sealed class MainMenuTests
     public void Buttons_of_screens_still_to_come_open_the_coming_soon_notice()
     {
         var game = Returning();
-        foreach (var name in new[] { "Challenges Button", "Shop", "League", "Gift Bar" })
+        foreach (var name in new[] { "Shop", "League", "Gift Bar" })
         {
             var button = Find(game, name);
             game.Tap(button);
@@ -123,6 +123,17 @@ public sealed class MainMenuTests
             Assert.False(game.Menu.ComingSoon.IsShown);
         }
         Assert.True(game.Menu.IsShown);
+    }
+
+    [Fact]
+    public void The_challenges_button_plays_the_current_challenge_level()
+    {
+        var game = Returning();
+        game.Tap(Find(game, "Challenges Button"));
+        game.Frames(5);
+        Assert.False(game.Menu.IsShown);
+        Assert.True(game.Level.IsRunning);
+        Assert.Equal(Skylo.Controllers.GameMode.Challenge, game.Session.CurrentGameMode);
     }
 
     [Theory]

@@ -225,8 +225,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             _premiumLevelsScreen.Enable();
     }
 
-    /// <summary>The challenge road opens with its own screen; until then the button says it is coming.</summary>
-    public void OnChallengeRoadClick() => ShowComingSoon();
+    /// <summary>Until the challenge road has its own screen, the button plays the road's current level.</summary>
+    public void OnChallengeRoadClick() => OnChallengeStartClick();
 
     public void OnGiftClick()
     {
