@@ -55,8 +55,7 @@ public sealed class EndGamePanel : Component, IEndGamePanel
 
     public void Enable(GameMode mode, bool isWin)
     {
-        foreach (var element in new[] { _loseBackground, _hightScoreLabel, _loseScoreLabel, _scoreText?.GameObject, _completeLevelText?.GameObject, _gameOverText })
-            element?.SetActive(false);
+        HideResults();
         GameObject.SetActive(true);
         _currentGameMode = mode;
         switch (mode)
@@ -121,9 +120,14 @@ public sealed class EndGamePanel : Component, IEndGamePanel
     private void DisablePanel()
     {
         _winBackground?.SetActive(true);
-        foreach (var element in new[] { _loseBackground, _hightScoreLabel, _loseScoreLabel, _scoreText?.GameObject, _completeLevelText?.GameObject, _gameOverText })
-            element?.SetActive(false);
+        HideResults();
         GameObject.SetActive(false);
         _animating = false;
+    }
+
+    private void HideResults()
+    {
+        foreach (var element in new[] { _loseBackground, _hightScoreLabel, _loseScoreLabel, _scoreText?.GameObject, _completeLevelText?.GameObject, _gameOverText })
+            element?.SetActive(false);
     }
 }

@@ -82,8 +82,9 @@ public sealed class ScreenPreviewDriver : IRunDriver
         if (level.IsRunning && !level.IsStarted)
         {
             // The run waits for its first touch: a finger on the shield, as a player's.
-            if (container.Resolve<TouchController>().Protector is { } protector)
-                container.Resolve<TouchController>().OnDown(protector.Transform.Position);
+            var touch = container.Resolve<TouchController>();
+            if (touch.Protector is { } protector)
+                touch.OnDown(protector.Transform.Position);
         }
         else if (level.IsRunning)
         {

@@ -30,7 +30,6 @@ public sealed class GPGSManager : Component
     private GameServicesSettings _settings = new();
     private Func<bool> _isNetworkReachable = static () => false;
     private string? _cacheFolder;
-    private SharePopUp? _sharePopUp;
     private bool _toldNoLeaderboardId;
 
     /// <summary>The player is signed in to the platform's games service.</summary>
@@ -49,11 +48,7 @@ public sealed class GPGSManager : Component
     public int LocalHighScore { get; private set; }
 
     /// <summary>The pop-up that tells the player where a share went; the scene sets it.</summary>
-    public SharePopUp? SharePopUp
-    {
-        get => _sharePopUp;
-        set => _sharePopUp = value;
-    }
+    public SharePopUp? SharePopUp { get; set; }
 
     /// <summary>False on the copy that found another instance and removed itself.</summary>
     public bool IsInstance { get; private set; }
@@ -97,7 +92,7 @@ public sealed class GPGSManager : Component
         _cacheFolder = cacheFolder ?? throw new ArgumentNullException(nameof(cacheFolder));
         _isNetworkReachable = isNetworkReachable ?? throw new ArgumentNullException(nameof(isNetworkReachable));
         _screenCapture = screenCapture;
-        _sharePopUp = sharePopUp ?? _sharePopUp;
+        SharePopUp = sharePopUp ?? SharePopUp;
         HookHighScores();
     }
 
@@ -255,7 +250,7 @@ public sealed class GPGSManager : Component
     private void OnShared(ShareResult result, string text)
     {
         Log.Info("Share result: " + result.Status + ", selected app: " + result.Target + ", test: " + text);
-        if (_sharePopUp is { IsDestroyed: false } popUp && popUp.GameObject.ActiveInHierarchy)
+        if (SharePopUp is { IsDestroyed: false } popUp && popUp.GameObject.ActiveInHierarchy)
             popUp.Show(result);
     }
 

@@ -13,11 +13,6 @@ namespace Skylo.UI;
 /// </summary>
 public sealed class FontMaterialChanger : Component
 {
-    private float _underlayOffsetY = -1f;
-    private float _underlayOffsetX;
-    private float _underlayDilate = 0.6f;
-    private Color _underlayColor = new(0f, 0f, 0f, 0.4f);
-    private float _faceDilate = 0.03f;
     private UIText? _text;
     // The toolkit's text is its own localisation component: one UIText plays both parts.
     private UIText? _localize;
@@ -28,35 +23,15 @@ public sealed class FontMaterialChanger : Component
     private FontMaterial? _applied;
     private bool _refreshStarted;
 
-    public float UnderlayOffsetY
-    {
-        get => _underlayOffsetY;
-        set => _underlayOffsetY = value;
-    }
+    public float UnderlayOffsetY { get; set; } = -1f;
 
-    public float UnderlayOffsetX
-    {
-        get => _underlayOffsetX;
-        set => _underlayOffsetX = value;
-    }
+    public float UnderlayOffsetX { get; set; }
 
-    public float UnderlayDilate
-    {
-        get => _underlayDilate;
-        set => _underlayDilate = value;
-    }
+    public float UnderlayDilate { get; set; } = 0.6f;
 
-    public Color UnderlayColor
-    {
-        get => _underlayColor;
-        set => _underlayColor = value;
-    }
+    public Color UnderlayColor { get; set; } = new(0f, 0f, 0f, 0.4f);
 
-    public float FaceDilate
-    {
-        get => _faceDilate;
-        set => _faceDilate = value;
-    }
+    public float FaceDilate { get; set; } = 0.03f;
 
     /// <summary>True while a refresh waits for the text to be shown.</summary>
     public bool NeedsUpdate => _needUpdateMaterial;
@@ -77,11 +52,11 @@ public sealed class FontMaterialChanger : Component
                 _source = current;
             var material = _source is null ? new FontMaterial() : new FontMaterial(_source);
             material.EnableKeyword(FontMaterial.UnderlayKeyword);
-            material.SetFloat(FontMaterial.UnderlayOffsetXProperty, _underlayOffsetX);
-            material.SetFloat(FontMaterial.UnderlayOffsetYProperty, _underlayOffsetY);
-            material.SetFloat(FontMaterial.UnderlayDilateProperty, _underlayDilate);
-            material.SetColor(FontMaterial.UnderlayColorProperty, _underlayColor);
-            material.SetFloat(FontMaterial.FaceDilateProperty, _faceDilate);
+            material.SetFloat(FontMaterial.UnderlayOffsetXProperty, UnderlayOffsetX);
+            material.SetFloat(FontMaterial.UnderlayOffsetYProperty, UnderlayOffsetY);
+            material.SetFloat(FontMaterial.UnderlayDilateProperty, UnderlayDilate);
+            material.SetColor(FontMaterial.UnderlayColorProperty, UnderlayColor);
+            material.SetFloat(FontMaterial.FaceDilateProperty, FaceDilate);
             // The copy is this text's alone, so it goes in as the text's own material: no second copy later.
             _text.FontMaterial = material;
             _applied = material;
@@ -137,6 +112,6 @@ public sealed class FontMaterialChanger : Component
         yield return WaitForEndOfFrame.Instance;
         // A newer refresh is pending: leave the face to it.
         if (!_needUpdateMaterial && _text is not null)
-            _text.FontMaterial.FaceDilate = _faceDilate - 0.01f;
+            _text.FontMaterial.FaceDilate = FaceDilate - 0.01f;
     }
 }

@@ -17,7 +17,6 @@ public abstract class SlideInPopUp : Component
     public const float AnimationLength = 0.5f;
     public const float TimerMaxValue = 2f;
 
-    private RectTransform? _targetRect;
     private RectTransform? _rectTransform;
     private Vector2 _defaultPosition;
     private Tween? _currentTween;
@@ -26,11 +25,7 @@ public abstract class SlideInPopUp : Component
     private bool _isEnabled;
 
     /// <summary>Where the pop-up stops on screen: only its anchored Y is used.</summary>
-    public RectTransform? TargetRect
-    {
-        get => _targetRect;
-        set => _targetRect = value;
-    }
+    public RectTransform? TargetRect { get; set; }
 
     /// <summary>True from the start of the slide in until the slide out has ended.</summary>
     public bool IsEnabled => _isEnabled;
@@ -50,7 +45,7 @@ public abstract class SlideInPopUp : Component
         _timerValue = 0f;
         if (_isEnabled || IsTweening)
             return;
-        if (_targetRect is null)
+        if (TargetRect is null)
         {
             Log.Warning($"[{GetType().Name}] No target rectangle is set; the pop-up stays hidden.");
             return;
@@ -58,7 +53,7 @@ public abstract class SlideInPopUp : Component
         if (_defaultPosition.LengthSquared() < 1e-10f)
             _defaultPosition = Rect.AnchoredPosition;
         OnSlideIn();
-        _currentTween = Host.Tweens.MoveAnchoredY(Rect, _targetRect.AnchoredPosition.Y, AnimationLength)
+        _currentTween = Host.Tweens.MoveAnchoredY(Rect, TargetRect.AnchoredPosition.Y, AnimationLength)
             .OnComplete(() =>
             {
                 _currentTween = null;
