@@ -257,12 +257,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(OddFile.Folder)]
-    [InlineData(OddFile.Pipe)]
-    [InlineData(OddFile.Device)]
-    [InlineData(OddFile.Unreadable)]
-    [InlineData(OddFile.Empty)]
-    [InlineData(OddFile.RandomBytes)]
+    [MemberData(nameof(OddFiles.Every), MemberType = typeof(OddFiles))]
     public void An_odd_store_file_loads_the_backup_and_never_becomes_the_backup(OddFile kind)
     {
         var store = Open();
