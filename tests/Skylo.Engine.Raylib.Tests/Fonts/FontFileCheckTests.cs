@@ -41,12 +41,7 @@ public sealed class FontFileCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData(OddFile.Folder)]
-    [InlineData(OddFile.Pipe)]
-    [InlineData(OddFile.Device)]
-    [InlineData(OddFile.Unreadable)]
-    [InlineData(OddFile.Empty)]
-    [InlineData(OddFile.RandomBytes)]
+    [MemberData(nameof(OddFiles.Every), MemberType = typeof(OddFiles))]
     public void An_odd_font_file_is_refused_without_hanging(OddFile kind)
     {
         var path = _dir.File("font.ttf");

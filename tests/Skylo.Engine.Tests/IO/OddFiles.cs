@@ -16,6 +16,9 @@ public enum OddFile
 /// <summary>Builds each <see cref="OddFile"/> at a path, for readers to be pointed at.</summary>
 public static class OddFiles
 {
+    /// <summary>Every kind, for a reader's test to be run against each.</summary>
+    public static TheoryData<OddFile> Every => new(Enum.GetValues<OddFile>());
+
     /// <summary>Puts an odd file at <paramref name="path"/>; <paramref name="intact"/> is the good content a damage starts from.</summary>
     public static void Make(OddFile kind, string path, byte[]? intact = null)
     {

@@ -13,12 +13,7 @@ public sealed class TranslationFileTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Theory]
-    [InlineData(OddFile.Folder)]
-    [InlineData(OddFile.Pipe)]
-    [InlineData(OddFile.Device)]
-    [InlineData(OddFile.Unreadable)]
-    [InlineData(OddFile.Empty)]
-    [InlineData(OddFile.RandomBytes)]
+    [MemberData(nameof(OddFiles.Every), MemberType = typeof(OddFiles))]
     public void An_odd_translation_file_leaves_terms_showing_as_themselves(OddFile kind)
     {
         var content = Path.Combine(_dir.Path, "content");

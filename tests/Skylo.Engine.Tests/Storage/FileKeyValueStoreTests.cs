@@ -109,13 +109,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_save_interrupted_between_its_two_renames_recovers_the_new_contents()
     {
-        var store = Open();
-        store.SetInt("best", 1);
-        store.Save();
-        store.SetInt("best", 2);
-        store.WriteTemporary(SerializeCurrent(store));
-        File.Move(MainFile, store.BackupPath, overwrite: true);
-        // The process dies here: no store file, the old one is the backup, the new one the temporary file.
+        CrashBetweenTheTwoRenames();
 
         var read = Open();
 
@@ -257,12 +251,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(OddFile.Folder)]
-    [InlineData(OddFile.Pipe)]
-    [InlineData(OddFile.Device)]
-    [InlineData(OddFile.Unreadable)]
-    [InlineData(OddFile.Empty)]
-    [InlineData(OddFile.RandomBytes)]
+    [MemberData(nameof(OddFiles.Every), MemberType = typeof(OddFiles))]
     public void An_odd_store_file_loads_the_backup_and_never_becomes_the_backup(OddFile kind)
     {
         var store = Open();
@@ -291,13 +280,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_recovered_copy_survives_a_crash_in_the_next_save()
     {
-        var store = Open();
-        store.SetInt("best", 1);
-        store.Save();
-        store.SetInt("best", 2);
-        store.WriteTemporary(SerializeCurrent(store));
-        File.Move(MainFile, store.BackupPath, overwrite: true);
-        // First crash: between the two renames.
+        CrashBetweenTheTwoRenames(); // First crash.
 
         var recovered = Open();
         Assert.Equal(StoreLoadSource.Interrupted, recovered.LoadedFrom);
@@ -408,6 +391,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         Assert.True(StoreFileFormat.TryParse(File.ReadAllBytes(store.BackupPath), out var values, out var error), error);
         return values;
+    }
+
+    /// <summary>Saves 1, then dies saving 2: no store file, the old one is the backup, the new one the temporary file.</summary>
+    private void CrashBetweenTheTwoRenames()
+    {
+        var store = Open();
+        store.SetInt("best", 1);
+        store.Save();
+        store.SetInt("best", 2);
+        store.WriteTemporary(SerializeCurrent(store));
+        File.Move(MainFile, store.BackupPath, overwrite: true);
     }
 
     private static byte[] SerializeCurrent(MemoryKeyValueStore store) => StoreFileFormat.Serialize(store.Snapshot());
