@@ -1,11 +1,6 @@
 using Skylo.Configs.Levels;
 using Skylo.Controllers;
-using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
-using Skylo.Engine.Resources;
-using Skylo.Engine.Storage;
-using Skylo.Engine.UI;
-using Skylo.Infrastructure;
 
 namespace Skylo.Playtests;
 
@@ -15,24 +10,11 @@ public sealed class ChallengeRunPlaytest
     [Fact]
     public void A_challenge_level_without_enemies_is_climbed_stage_by_stage_to_a_win()
     {
-        var sink = new CapturingLogSink();
-        var host = new EngineHost(new Logger(sink));
-        var dispatcher = new UIPointerDispatcher(host);
-        host.PointerDispatcher = dispatcher;
-        var game = GameBootstrap.Install(host, new GameEnvironment
-        {
-            Store = new MemoryKeyValueStore(),
-            Resources = ContentResources.Locate(host.Log),
-            Surface = dispatcher.Surface,
-            Seed = 1,
-        });
-        game.Start();
-        Assert.True(host.StepUntil(() => game.IsGameReady, maxFrames: 600));
-
-        var container = game.GameContext!.Container;
-        var loop = (LevelController)container.Resolve<ILevelController>();
-        var session = (GameController)container.Resolve<IGameController>();
-        var levels = (LevelConfigsProvider)container.Resolve<ILevelConfigsProvider>();
+        var fixture = new GameFixture(width: 540, height: 960, seed: 1);
+        var host = fixture.Host;
+        var loop = fixture.Level;
+        var session = fixture.Session;
+        var levels = (LevelConfigsProvider)fixture.Get<ILevelConfigsProvider>();
         var level = levels.GetChallengeLevelConfig("level_challenge_01");
         levels.SetLevelOverride(GameMode.Challenge, level);
         var finished = new List<bool>();
@@ -56,6 +38,6 @@ public sealed class ChallengeRunPlaytest
         Assert.Equal(level.Stages.Length, finished.Count);
         Assert.All(finished, Assert.True);
         Assert.Equal(level.Stages.Length, loop.CompletedStagesCount);
-        Assert.Equal(0, sink.Count(LogLevel.Error));
+        Assert.Equal(0, fixture.Log.Count(LogLevel.Error));
     }
 }

@@ -33,7 +33,7 @@ internal sealed class GameFixture
 
     /// <param name="stageFiles">Stage files to play instead of the shipped ones (a test's own stages).</param>
     public GameFixture(MemoryKeyValueStore? store = null, int width = 1080, int height = 1920, string language = "en",
-        IReadOnlyList<(string Name, string Text)>? stageFiles = null, bool waitUntilReady = true)
+        IReadOnlyList<(string Name, string Text)>? stageFiles = null, bool waitUntilReady = true, int seed = 7)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new CapturingLogSink();
@@ -51,7 +51,7 @@ internal sealed class GameFixture
             Resources = resources,
             Surface = dispatcher.Surface,
             StageFiles = stageFiles ?? Content.Value.StageFiles,
-            Seed = 7,
+            Seed = seed,
         });
         Game.Start();
         if (waitUntilReady)

@@ -63,14 +63,7 @@ internal sealed class HeadlessGame
         driver.Tick();
     }
 
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "stages")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("The content folder was not found above the bench.");
-    }
+    private static string FindContent() =>
+        ContentResources.FindContentRoot(AppContext.BaseDirectory, AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException("The content folder was not found above the bench.");
 }

@@ -1,6 +1,7 @@
 using Skylo.Analytics;
 using Skylo.Controllers;
 using Skylo.Engine.Storage;
+using Skylo.Tests.Game.Arcade;
 
 namespace Skylo.Tests.Services;
 

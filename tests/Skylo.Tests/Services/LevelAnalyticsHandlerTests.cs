@@ -3,6 +3,7 @@ using Orvix.Core;
 using Orvix.Data;
 using Skylo.Analytics;
 using Skylo.Controllers;
+using Skylo.Tests.Game.Arcade;
 
 namespace Skylo.Tests.Services;
 

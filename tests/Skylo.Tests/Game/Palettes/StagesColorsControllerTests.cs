@@ -5,13 +5,14 @@ using Skylo.Engine.Mathematics;
 using Skylo.Engine.Resources;
 using Skylo.Stages;
 using Skylo.StageEditor;
+using Skylo.Tests.Game.Levels;
 
 namespace Skylo.Tests.Game.Palettes;
 
 public sealed class StagesColorsControllerTests
 {
     private readonly FakeLoop _loop = new();
-    private readonly FakeSession _session = new();
+    private readonly LoopFixture.ModeOnly _session = new(GameMode.Normal);
     private readonly FakeArcade _arcade = new();
 
     private static StageColorPalette P(string name) => new(Color.FromHex("#112233"), Color.White, Color.Black, name);
@@ -143,17 +144,6 @@ public sealed class StagesColorsControllerTests
         var group = Assert.Single(config.ArcadeColorPalettesGroups);
         Assert.Single(group.Palettes);
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("left out"));
-    }
-
-    private sealed class FakeSession : IGameController
-    {
-        public GameMode CurrentGameMode { get; set; }
-        public void StartArcadeMode() { }
-        public void StartChallengeMode() { }
-        public void StartSeasonMode() { }
-        public void StartSpaceMode() { }
-        public void ResetGameForReward() { }
-        public void ResetGame() { }
     }
 
     private sealed class FakeArcade : IArcadeLevelController
