@@ -12,12 +12,11 @@ namespace Skylo.Views;
 public static class ProtectorArt
 {
     public const string ObjectName = "Protector";
-    public const string Tag = "Touch";
 
     /// <summary>A template outside every scene, to be copied into one.</summary>
     public static GameObject BuildTemplate(string id, ProtectorLook look)
     {
-        var go = new GameObject(ObjectName) { Tag = Tag };
+        var go = new GameObject(ObjectName) { Tag = Tags.Touch };
         var body = go.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         body.Mass = 5f;
