@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController
+public sealed class LevelController : Component, ILevelController, ILevelClearer
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -42,6 +42,7 @@ public sealed class LevelController : Component, ILevelController
     private int _levelNumber;
     private float _startLevelPos;
     private bool _levelHadStage;
+    private bool _clearLevel;
     private InjectionContainer? _services;
 
     public event Action? OnLevelStarted;
@@ -98,6 +99,7 @@ public sealed class LevelController : Component, ILevelController
         CurrentStage = null;
         IsStarted = false;
         IsRunning = true;
+        _clearLevel = false;
         if (!isRestart)
         {
             if (gameMode == GameMode.Normal)
@@ -121,6 +123,16 @@ public sealed class LevelController : Component, ILevelController
         _createdStages.Clear();
         IsStarted = false;
         IsRunning = false;
+    }
+
+    /// <summary>
+    /// The stage being played counts as completed at once, and so does every stage of the level after it; the
+    /// level then ends as cleared (in the challenge that ends the run as won). Nothing happens outside a climb.
+    /// </summary>
+    public void ClearLevel()
+    {
+        if (IsRunning && IsStarted && CurrentStage is not null)
+            _clearLevel = true;
     }
 
     public void ResetValues()
@@ -187,6 +199,7 @@ public sealed class LevelController : Component, ILevelController
                 _levelNumber++;
                 _currentLevelConfig = FetchLevel();
             }
+            _clearLevel = false;
             var level = _currentLevelConfig;
             if (level is null)
             {
@@ -221,7 +234,7 @@ public sealed class LevelController : Component, ILevelController
                 OnStageStarted?.Invoke();
                 restartProcessed = true;
 
-                while (IsRunning && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
+                while (IsRunning && !_clearLevel && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
                     yield return null;
 
                 if (IsRunning)
@@ -231,9 +244,11 @@ public sealed class LevelController : Component, ILevelController
                     CompletedStagesCount++;
                 }
                 _analytics?.OnStageFinishHandler(GetCurrentStageCompletionPercentage(), level.Id, stage.Id, _spawnedStageInAllGameIndex, _levelNumber);
-                var completed = (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
+                var completed = (IsRunning && _clearLevel) || (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
                 ResetCameraAndStagesPosition(completed);
                 OnStageFinished?.Invoke(completed);
+                if (IsRunning && _clearLevel)
+                    SkipRestOfLevel(level);
             }
 
             if (!played)
@@ -256,6 +271,15 @@ public sealed class LevelController : Component, ILevelController
             if (Host.Time.FrameCount == levelFrame)
                 yield return null;
         }
+    }
+
+    // A cleared level's stages not yet played count as completed without being spawned.
+    private void SkipRestOfLevel(LevelConfig level)
+    {
+        var rest = level.Stages.Skip(_currentStageInLevelIndex).Count(s => s is not null);
+        CompletedStagesCount += rest;
+        _spawnedStageInAllGameIndex += rest;
+        _currentStageInLevelIndex = level.Stages.Length;
     }
 
     private LevelConfig? FetchLevel()
