@@ -21,6 +21,7 @@ public sealed class UIInstaller : Installer
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
+        bindings.Bind<ChallengeGamePanel>().FromScene().AsSelf().As<IChallengeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
         bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
     }
