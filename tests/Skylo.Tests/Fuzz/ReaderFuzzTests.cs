@@ -29,7 +29,7 @@ public sealed class ReaderFuzzTests
 
     public static TheoryData<string> Readers => new()
     {
-        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes",
+        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "road layout",
     };
 
     [Theory]
@@ -67,9 +67,24 @@ public sealed class ReaderFuzzTests
                 Fuzzer.Run(reader, [ContentText(Path.Combine("palettes", "palettes.json"))], Cases, Seed,
                     text => Assert.NotNull(PalettesConfigLoader.Parse(text, Logger.Null)));
                 break;
+            case "road layout":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
+    }
+
+    /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>
+    private static void CheckRoadLayout(string text)
+    {
+        var layout = Skylo.Challenge.ChallengeRoadLayoutReader.Parse(text, Logger.Null);
+        Assert.NotEmpty(layout.Markers);
+        Assert.Equal(3, layout.BackgroundStarts.Count);
+        Assert.NotEmpty(layout.Backgrounds);
+        Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
+        var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
+        Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));
