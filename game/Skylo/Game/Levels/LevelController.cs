@@ -43,7 +43,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
     private float _startLevelPos;
     private bool _levelHadStage;
     private bool _clearLevel;
-    private InjectionContainer? _services;
+    private IObjectInjector? _injector;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -53,9 +53,9 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IObjectInjector? injector = null)
     {
-        _services = services as InjectionContainer;
+        _injector = injector;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
         _camera = camera;
@@ -300,7 +300,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
         }
         var copy = ObjectCloner.Clone(template.GameObject);
         // Obstacles get their run services before the copy wakes, as any object the container makes would.
-        _services?.InjectGameObject(copy);
+        _injector?.InjectGameObject(copy);
         var stage = copy.GetComponent<BaseStage>()!;
         stage.SetUp(_colors, _camera?.MainCamera);
         var previous = _createdStages.Count > 0 ? _createdStages[^1] : null;
