@@ -10,7 +10,12 @@ namespace Skylo.Stages.Obstacles;
 /// </summary>
 public abstract class ObstacleDistanceChecker : Component, IBalloonObserver
 {
+    /// <summary>Whether the camera's climb releases this obstacle (default false).</summary>
+    [Authored]
     internal bool _needObserveDistance;
+
+    /// <summary>How far above the origin of the obstacle's parent (its stage) the camera must climb to release it, in units.</summary>
+    [Authored]
     internal float _activationDistance;
 
     private Camera? _mainCamera;
