@@ -81,7 +81,7 @@ public sealed class StartValues : Component
 
     protected override void Awake()
     {
-        _mainCamera = MainCameraFinder.Find(GameObject.Host);
+        _mainCamera = MainCameraFinder.Find(this);
         _meshRenderer = GetComponent<MeshRenderer>();
     }
 
@@ -107,7 +107,7 @@ public sealed class StartValues : Component
     {
         if (_mainCamera is null || _mainCamera.IsDestroyed)
         {
-            _mainCamera = MainCameraFinder.Find(GameObject.Host);
+            _mainCamera = MainCameraFinder.Find(this);
             if (_mainCamera is null)
                 return;
         }
