@@ -7,6 +7,7 @@ public sealed class ItemsInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive.
+        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive. The unlock pass
+        // joins the end of a run with: bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

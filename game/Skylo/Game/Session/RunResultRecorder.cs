@@ -17,24 +17,26 @@ public sealed class RunResultRecorder
         _saveManager = saveManager;
     }
 
-    /// <summary>Records the end of a run with <paramref name="total"/> points, then saves the record.</summary>
-    public void OnGameReset(GameMode mode, bool isWin, int total)
+    /// <summary>Records the end of a run, then saves the record: the run's result must survive a kill during the screens after it.</summary>
+    public void OnGameReset(RunOutcome outcome)
     {
         var data = _saveManager.UserData;
-        switch (mode)
+        var total = outcome.Score;
+        var beaten = total > outcome.PreviousBest;
+        switch (outcome.Mode)
         {
-            case GameMode.Normal when total > _saveLoad.getBest():
+            case GameMode.Normal when beaten:
                 _saveLoad.setBest(total);
                 data.WinsInEndlessMode++;
                 break;
-            case GameMode.Challenge when isWin:
+            case GameMode.Challenge when outcome.IsWin:
                 _saveLoad.incCurrentChallenge();
                 break;
-            case GameMode.Season when total > _saveLoad.getSeasonBest():
+            case GameMode.Season when beaten:
                 _saveLoad.setSeasonBest(total);
                 data.WinsInEndlessMode++;
                 break;
-            case GameMode.Space when total > _saveLoad.getSpaceBest():
+            case GameMode.Space when beaten:
                 _saveLoad.setSpaceBest(total);
                 data.WinsInEndlessMode++;
                 break;
