@@ -31,14 +31,14 @@ public sealed class GameController : Component, IGameController
     private TouchController _touchController = null!;
     private RunResultRecorder _recorder = null!;
     private SaveLoadManager _saveLoad = null!;
-    private SaveManager _saveManager = null!;
+    private ModeRecords _records = null!;
     private StagesColorsController _colors = null!;
     private BestLineHandler _bestLineHandler = null!;
     private EndOfRunPipeline _endOfRun = null!;
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, ILevelController levelController, PlayerController playerController,
         CameraController cameraController, ScoreController scoreController, TouchController touchController, SaveLoadManager saveLoad,
-        SaveManager saveManager, StagesColorsController colors, IGameScreens uiManager, IContinueManager continueManager,
+        SaveManager saveManager, ModeRecords records, StagesColorsController colors, IGameScreens uiManager, IContinueManager continueManager,
         IArcadeLevelController arcadeLevelController, BestLineHandler bestLineHandler, EndOfRunPipeline endOfRun)
     {
         Unsubscribe();
@@ -50,8 +50,8 @@ public sealed class GameController : Component, IGameController
         _scoreController = scoreController;
         _touchController = touchController;
         _saveLoad = saveLoad;
-        _saveManager = saveManager;
-        _recorder = new RunResultRecorder(saveLoad, saveManager);
+        _records = records;
+        _recorder = new RunResultRecorder(records, saveManager);
         _colors = colors;
         _uiManager = uiManager;
         _continueManager = continueManager;
@@ -243,7 +243,7 @@ public sealed class GameController : Component, IGameController
     private RunOutcome ReadOutcome(bool isWin)
     {
         var level = _levelController;
-        var (_, best) = ModeCounters.Of(CurrentGameMode, _saveLoad, _saveManager.UserData);
+        var best = _records.Of(CurrentGameMode).Best;
         return new RunOutcome(CurrentGameMode, level.CurrentLevelConfig?.Id ?? RunOutcome.NoLevel, _scoreController.Score, best, isWin,
             level.CompletedStagesCount, level.GetCurrentStageCompletionPercentage());
     }
