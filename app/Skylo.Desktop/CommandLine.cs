@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Skylo.Tools;
 
 namespace Skylo.Desktop;
 
@@ -89,8 +90,8 @@ public static partial class CommandLine
                 case "--screen":
                     if (!TakeValue(args, ref i, inline, arg, out var screen, out error))
                         return null;
-                    if (!Skylo.UI.ScreenPreviewDriver.Screens.Contains(screen))
-                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", Skylo.UI.ScreenPreviewDriver.Screens)}.", out error);
+                    if (!ScreenPreviewDriver.Screens.Contains(screen))
+                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", ScreenPreviewDriver.Screens)}.", out error);
                     o = o with { Screen = screen };
                     break;
                 case "--data-dir":

@@ -1,3 +1,4 @@
+using Skylo.Tools;
 using Skylo.UI;
 
 namespace Skylo.Playtests;

@@ -1,8 +1,9 @@
 using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.UI;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Opens one named screen for a picture of it (tools and screenshots): drives the game with the given driver

@@ -3,8 +3,9 @@ using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.UI;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Plays the whole loop as a player would: presses the menu's Play button through the pointer, touches and sweeps

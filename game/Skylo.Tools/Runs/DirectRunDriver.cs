@@ -1,8 +1,10 @@
 using Skylo.Configs.Levels;
+using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Starts runs in a chosen mode (and level) straight after start-up, without the menu, and reports each run
