@@ -23,8 +23,6 @@ public sealed record RunOutcome(GameMode Mode, string LevelId, int Score, int Pr
     /// <summary>A won challenge level leads straight into the next one instead of home.</summary>
     public bool LeadsIntoNextLevel => Mode == GameMode.Challenge && IsWin && !IsCutOff;
 
-    public RunResult Result => IsCutOff ? RunResult.Timeout : IsWin ? RunResult.Won : RunResult.Lost;
-
     /// <summary>An outcome with only the mode and the win flag, for a caller that has no run behind it.</summary>
     public static RunOutcome Of(GameMode mode, bool isWin) => new(mode, NoLevel, 0, 0, isWin, 0, 0);
 }
