@@ -72,7 +72,7 @@ public static class GameRuns
             }
             : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
         if (options.Screen is { } screen)
-            driver = new ScreenPreviewDriver(host, game, driver, screen);
+            driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         return new Session(host, game, driver);
     }
 
