@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController, ILevelClearer
+public sealed class LevelController : Component, ILevelController, ILevelClearer, IStageSpawner
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -34,6 +34,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
     private ModeRecords? _records;
     private SaveManager? _saveManager;
     private StagesColorsController? _colors;
+    private IStagesProvider? _stages;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
     private GameMode _currentGameMode;
@@ -53,8 +54,10 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IObjectInjector? injector = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IObjectInjector? injector = null,
+        IStagesProvider? stages = null)
     {
+        _stages = stages;
         _injector = injector;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
@@ -229,13 +232,15 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
                 }
                 played = true;
                 _levelHadStage = true;
-                var stage = Spawn(template);
+                var stage = SpawnStage(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();
                 restartProcessed = true;
 
-                while (IsRunning && !_clearLevel && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
+                // A tool may spawn a stage meanwhile: the wait is for whichever stage is being played.
+                while (IsRunning && !_clearLevel && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
                     yield return null;
+                stage = CurrentStage ?? stage;
 
                 if (IsRunning)
                 {
@@ -289,8 +294,15 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
         return _levelConfigsProvider?.GetLastNeededLevel(_currentGameMode);
     }
 
-    private BaseStage Spawn(BaseStage template)
+    /// <summary>
+    /// Places a copy of the template above the newest live stage (at the start height when none is live),
+    /// labels it and makes it the stage being played, keeping at most three alive. The loop spawns every stage
+    /// of a level through this; a tool that spawns a stage mid-run replaces the one the loop is waiting for.
+    /// A template replaced in the stage list since a level named it is copied in its new form.
+    /// </summary>
+    public BaseStage SpawnStage(BaseStage template)
     {
+        template = _stages?.Resolve(template) ?? template;
         if (_createdStages.Count >= MaxLiveStages)
         {
             var oldest = _createdStages[0];
