@@ -12,6 +12,7 @@ public sealed class ScreenPreviewTests
     [InlineData("game-over")]
     [InlineData("road")]
     [InlineData("road-glide")]
+    [InlineData("tutorial")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         var game = new GameFixture();
@@ -31,6 +32,7 @@ public sealed class ScreenPreviewTests
             "locked" => game.Get<PremiumLevelsScreen>().IsShown && game.Get<PremiumLevelsScreen>()._popUp!.IsShown,
             "coming-soon" => game.Menu.ComingSoon!.IsShown,
             "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
+            "tutorial" => game.Get<Skylo.Tutorial.TutorialController>().IsRunning,
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
