@@ -15,7 +15,8 @@ public sealed class ScreenPreviewTests
     [InlineData("tutorial")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
-        var game = new GameFixture();
+        // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
+        var game = screen == "tutorial" ? MainMenuTests.Returning() : new GameFixture();
         var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
