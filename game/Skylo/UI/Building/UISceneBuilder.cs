@@ -66,15 +66,9 @@ public static class UISceneBuilder
         manager._pausePanel = pause;
         pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
-        var keyboard = canvasGo.AddComponent<UIKeyboard>();
-        keyboard._popUps = [comingSoon, lockedPopUp];
-        keyboard._settings = settings;
-        keyboard._pause = pause;
-        keyboard._premium = premium;
-        keyboard._road = road;
-        keyboard._endGame = endGame;
-        keyboard._mainMenu = menu;
-        keyboard._uiManager = manager;
+        canvasGo.AddComponent<UIKeyboard>();
+        comingSoon._screenId = ScreenIds.ComingSoon;
+        lockedPopUp._screenId = ScreenIds.Locked;
     }
 
     private static Engine.Core.GameObject BuildInGameLayer(Widgets w, RectTransform column, out Engine.Core.GameObject hint,
