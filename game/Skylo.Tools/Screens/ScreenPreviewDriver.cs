@@ -142,6 +142,6 @@ public sealed class ScreenPreviewDriver : IRunDriver
         if (stack.Find(_screen) is not { } screen)
             return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
         screen.Open();
-        return null;
+        return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

@@ -23,6 +23,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     internal GameObject? _zeroGiftText;
     internal GameObject? _logo;
     internal GameObject? _startChallengeButton;
+    internal GameObject? _challengesButton;
     internal GameObject? _premiumLevelsButton;
     internal GameObject? _leaderboardButton;
     internal List<GameObject> buttonsDisableFirstTime = [];
@@ -46,6 +47,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private SaveLoadManager _saveLoad = null!;
     private IChallengeScreen _challengeScreen = null!;
     private ScreenStack _screens = null!;
+    private Skylo.Tutorial.TutorialMissionChecker _tutorialChecker = null!;
+    private bool _tutorialCheckPending;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
@@ -57,9 +60,10 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// <param name="leaderboardUIController">Optional until the league screens arrive: as <paramref name="leaderboardController"/>.</param>
     public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController gameController, PlayerController playerController,
         GameOverPanel gameOverPanel, PremiumLevelsScreen premiumLevelsScreen, TouchController touchController, IChallengeScreen challengeScreen,
-        ScreenStack screens, IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
+        Skylo.Tutorial.TutorialMissionChecker tutorialChecker, ScreenStack screens, IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
         ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null)
     {
+        _tutorialChecker = tutorialChecker;
         if (_challengeScreen is not null)
             _challengeScreen.OnStartGameClicked -= OnRoadStartClicked;
         _challengeScreen = challengeScreen;
@@ -165,6 +169,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         foreach (var button in buttonsDisableFirstTime)
             button.SetActive(!firstVisitEver);
         RefreshBestScore();
+        _tutorialCheckPending = true;
         if (_animationHandler is not null && _animationHandler.IsAwake)
         {
             _animationHandler.PlaceHidden();
@@ -279,6 +284,21 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     }
 
     public void OnShareButtonClick() => ShowComingSoon();
+
+    /// <summary>
+    /// The challenge tutorial is offered once the menu has settled: its blocks slide in from far away, and on a
+    /// first visit the Challenges button is not there to point at.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_tutorialCheckPending || !MenuObject.ActiveInHierarchy)
+            return;
+        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _challengeScreen is { IsShown: true }
+            || _premiumLevelsScreen is { IsShown: true })
+            return;
+        _tutorialCheckPending = false;
+        _tutorialChecker.CheckMissionsToComplete();
+    }
 
     protected override void OnDestroy()
     {
