@@ -213,7 +213,7 @@ public sealed class UIManager : Component, IGameScreens
     private void Decline(GameMode mode, bool isWin)
     {
         Step("league");
-        _leaderboardController?.TryAddLeaderboardScore();
+        _leaderboardController?.TryAddLeaderboardScore(mode, _scoreController?.Score ?? 0);
         Step("leaderboard");
         var finished = false;
         void Final()

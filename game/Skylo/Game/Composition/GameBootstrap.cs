@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Storage;
+using Skylo.Leaderboards;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -50,6 +51,8 @@ public sealed class GameBootstrap
             Skylo.Views.CloudDrift.AddTo(stage.GameObject);
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
+        Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
+        VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
@@ -72,6 +75,11 @@ public sealed class GameBootstrap
     public StagesProvider Stages { get; }
 
     public StagesColorsPalettesConfig Palettes { get; }
+
+    public LeaderboardLeagueConfigsProvider Leagues { get; }
+
+    /// <summary>The virtual players' names, read once for the whole app run.</summary>
+    public VirtualPlayersProfilesProvider VirtualPlayers { get; }
 
     /// <summary>The game scene's container, once "Game" has been built.</summary>
     public SceneContext? GameContext { get; private set; }
@@ -96,7 +104,7 @@ public sealed class GameBootstrap
         new GameInstaller(Palettes),
         new UIInstaller(),
         new ItemsInstaller(),
-        new LeaderboardsInstaller(),
+        new LeaderboardsInstaller(Leagues, VirtualPlayers),
         new ConfigsInstaller(Stages),
     ];
 
