@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
+using Skylo.Items;
 using Skylo.Leaderboards;
 using Skylo.StageEditor;
 using Skylo.Stages;
@@ -31,7 +32,7 @@ public sealed class ReaderFuzzTests
 
     public static TheoryData<string> Readers => new()
     {
-        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes",
+        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
         "league config", "leagues", "virtual player names",
     };
 
@@ -69,6 +70,9 @@ public sealed class ReaderFuzzTests
             case "palettes":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("palettes", "palettes.json"))], Cases, Seed,
                     text => Assert.NotNull(PalettesConfigLoader.Parse(text, Logger.Null)));
+                break;
+            case "item catalogue":
+                Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
                 break;
             case "league config":
                 Fuzzer.Run(reader, [LeagueConfigText(), LeagueFixture.Standard], Cases, Seed, CheckLeagueConfig);
@@ -207,6 +211,23 @@ public sealed class ReaderFuzzTests
         }, f.Log);
         controller.PrepareForInitializing();
         controller.TryMigrateOldSkins(_ => true, _ => { });
+        AssertSavesAndReloads(f);
+    }
+
+    /// <summary>A read catalogue has unique ids and serves every query; its skins give pictures and templates.</summary>
+    private static void CheckItemCatalogue(string text)
+    {
+        var provider = ItemsCatalogueReader.Parse(text, "fuzzed.json", Logger.Null);
+        Assert.Equal(provider.Items.Count, provider.Items.Select(i => i.Id).Distinct(StringComparer.Ordinal).Count());
+        provider.GetAllGiftItems();
+        foreach (var skin in provider.GetAllSkinsItem().Take(2))
+            Assert.NotNull(skin.GetIcon());
+        var f = new DataFixture();
+        var items = new ItemsController(provider, f.SaveManager, f.SaveLoad, new Random(1), f.Log);
+        foreach (var item in provider.Items)
+            items.GiveItem(item.Id);
+        items.GetNextItemAttempts();
+        items.GetPreviousItemAttempts();
         AssertSavesAndReloads(f);
     }
 

@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Storage;
+using Skylo.Items;
 using Skylo.Leaderboards;
 using Skylo.Stages;
 using Skylo.StageEditor;
@@ -17,7 +18,7 @@ namespace Skylo.Infrastructure;
 
 /// <summary>
 /// Puts the game on a host: the player data, the SDK, the project-wide container and the two scenes. Content
-/// that does not change between scene loads (stage templates, palettes) is read once here.
+/// that does not change between scene loads (stage templates, palettes, the item catalogue) is read once here.
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -51,6 +52,7 @@ public sealed class GameBootstrap
             Skylo.Views.CloudDrift.AddTo(stage.GameObject);
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
+        Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
         Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
         VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
@@ -75,6 +77,8 @@ public sealed class GameBootstrap
     public StagesProvider Stages { get; }
 
     public StagesColorsPalettesConfig Palettes { get; }
+
+    public IItemsProvider Items { get; }
 
     public LeaderboardLeagueConfigsProvider Leagues { get; }
 
@@ -103,7 +107,7 @@ public sealed class GameBootstrap
     [
         new GameInstaller(Palettes),
         new UIInstaller(),
-        new ItemsInstaller(),
+        new ItemsInstaller(Items),
         new LeaderboardsInstaller(Leagues, VirtualPlayers),
         new ConfigsInstaller(Stages),
     ];

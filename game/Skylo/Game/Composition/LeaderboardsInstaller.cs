@@ -14,6 +14,7 @@ public sealed class LeaderboardsInstaller(LeaderboardLeagueConfigsProvider leagu
         bindings.Bind<LeaderboardLeagueConfigsProvider>().FromAsset(_leagues).AsSelf();
         bindings.Bind<VirtualPlayersProfilesProvider>().FromAsset(_virtualPlayers).AsSelf();
         bindings.Bind<LeaderboardConfigParser>().FromConstructor().AsSelf();
+        bindings.Bind<LeagueGiftItems>().FromConstructor().As<ILeagueGiftItems>();
         bindings.Bind<LeaderboardController>().FromConstructor().AsSelf().As<ILeaderboardController>().As<IRemoteConfigLoader>();
     }
 }
