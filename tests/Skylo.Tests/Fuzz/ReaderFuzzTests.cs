@@ -34,6 +34,7 @@ public sealed class ReaderFuzzTests
     {
         "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
         "league config", "leagues", "virtual player names",
+        "road layout",
     };
 
     [Theory]
@@ -84,6 +85,9 @@ public sealed class ReaderFuzzTests
                 Fuzzer.Run(reader, [ContentText(VirtualPlayersProfilesProvider.AssetName)], Cases / 4, Seed,
                     text => Assert.All(VirtualPlayersProfilesProvider.ParseNames(text), n => Assert.False(string.IsNullOrWhiteSpace(n) || n.Contains('\r'))));
                 break;
+            case "road layout":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
@@ -124,6 +128,18 @@ public sealed class ReaderFuzzTests
         c.CompleteLeague();
         // The table is always in ascending order, whatever curve was authored.
         Assert.True(c.LeaderboardPlayers.Zip(c.LeaderboardPlayers.Skip(1)).All(p => p.First.Score <= p.Second.Score));
+    }
+
+    /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>
+    private static void CheckRoadLayout(string text)
+    {
+        var layout = Skylo.Challenge.ChallengeRoadLayoutReader.Parse(text, Logger.Null);
+        Assert.NotEmpty(layout.Markers);
+        Assert.Equal(3, layout.BackgroundStarts.Count);
+        Assert.NotEmpty(layout.Backgrounds);
+        Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
+        var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
+        Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));

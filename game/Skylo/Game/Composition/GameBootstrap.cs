@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvix.Core;
 using Skylo.Analytics;
+using Skylo.Challenge;
 using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Engine.Core;
@@ -44,6 +45,7 @@ public sealed class GameBootstrap
         orvix.SaveManager = SaveManager;
         OrvixBootstrap.Run(host, orvix);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
+        Records = new ModeRecords(SaveLoad, SaveManager, RemoteConfig);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         foreach (var stage in Stages.Stages)
@@ -55,7 +57,8 @@ public sealed class GameBootstrap
         Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
         Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
         VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
-        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
+        host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
         // the record reaches the store before the store reaches the disk.
@@ -71,6 +74,9 @@ public sealed class GameBootstrap
     public SaveLoadManager SaveLoad { get; }
 
     public VorneRemoteConfigManager RemoteConfig { get; }
+
+    /// <summary>Every mode's best, attempts and level progress.</summary>
+    public ModeRecords Records { get; }
 
     public Random Random { get; }
 
