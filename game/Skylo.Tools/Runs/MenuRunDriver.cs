@@ -29,7 +29,6 @@ public sealed class MenuRunDriver : IRunDriver
     private UIManager? _uiManager;
     private MainMenu? _menu;
     private PausePanel? _pause;
-    private ScoreController? _score;
     private double _phaseStart = -1;
     private RunSummary? _ended;
     private int _pressFrame = -1;
@@ -107,8 +106,7 @@ public sealed class MenuRunDriver : IRunDriver
         _uiManager = ui;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
-        _score = container.Resolve<ScoreController>();
-        _levelController.OnGameEnd += OnGameEnd;
+        _gameController.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {
             _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(), level);
@@ -172,7 +170,7 @@ public sealed class MenuRunDriver : IRunDriver
         var t = (float)(Now - _phaseStart);
         if (_secondsPerRun > 0 && t >= _secondsPerRun && _ended is null)
         {
-            _ended = Summary(RunResult.Timeout);
+            _ended = Summary(_gameController!.CutOffOutcome());
             Release();
             // Leave the run the way a player would: pause, then home.
             if (_pause is not null)
@@ -188,11 +186,11 @@ public sealed class MenuRunDriver : IRunDriver
         }
     }
 
-    private void OnGameEnd(bool isWin)
+    private void OnRunEnded(RunOutcome outcome)
     {
         if (_ended is not null)
             return;
-        _ended = Summary(isWin ? RunResult.Won : RunResult.Lost);
+        _ended = Summary(outcome);
         Release();
     }
 
@@ -212,15 +210,7 @@ public sealed class MenuRunDriver : IRunDriver
         _touching = false;
     }
 
-    private RunSummary Summary(RunResult result) => new(
-        _results.Count + 1,
-        _gameController!.CurrentGameMode,
-        _levelController?.CurrentLevelConfig?.Id ?? "none",
-        result,
-        _score?.Score ?? 0,
-        _levelController?.CompletedStagesCount ?? 0,
-        Now - _phaseStart,
-        _bot?.Pushes);
+    private RunSummary Summary(RunOutcome outcome) => RunSummary.Of(_results.Count + 1, outcome, Now - _phaseStart, _bot?.Pushes);
 
     private void Report(RunSummary summary)
     {
@@ -234,8 +224,8 @@ public sealed class MenuRunDriver : IRunDriver
         if (_results.Count >= _runs)
         {
             IsDone = true;
-            if (_levelController is not null)
-                _levelController.OnGameEnd -= OnGameEnd;
+            if (_gameController is not null)
+                _gameController.OnRunEnded -= OnRunEnded;
         }
     }
 }

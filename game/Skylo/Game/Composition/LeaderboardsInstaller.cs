@@ -1,5 +1,7 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Leaderboards;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Infrastructure;
 
@@ -16,5 +18,6 @@ public sealed class LeaderboardsInstaller(LeaderboardLeagueConfigsProvider leagu
         bindings.Bind<LeaderboardConfigParser>().FromConstructor().AsSelf();
         bindings.Bind<LeagueGiftItems>().FromConstructor().As<ILeagueGiftItems>();
         bindings.Bind<LeaderboardController>().FromConstructor().AsSelf().As<ILeaderboardController>().As<IRemoteConfigLoader>();
+        bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

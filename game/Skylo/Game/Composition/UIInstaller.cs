@@ -24,5 +24,10 @@ public sealed class UIInstaller : Installer
         bindings.Bind<ChallengeGamePanel>().FromScene().AsSelf().As<IChallengeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
         bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
+        // The end of a run, in EndOfRunOrder: the league and the unlock pass bind theirs in their own installers.
+        bindings.Bind<FlashStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<ContinueOfferStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseRunStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseContinueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

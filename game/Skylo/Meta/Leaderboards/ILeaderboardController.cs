@@ -8,6 +8,6 @@ public interface ILeaderboardController
     /// <summary>True once the player has scored past the league's activation score.</summary>
     bool IsLeaderboardActivated { get; }
 
-    /// <summary>Counts a finished run's points (its mode and total); called once at the end of every run, before the league screens.</summary>
-    void TryAddLeaderboardScore(GameMode mode, int runScore);
+    /// <summary>Adds the finished run's score to the player's league score; called once at the end of every run.</summary>
+    void TryAddLeaderboardScore(RunOutcome outcome);
 }

@@ -153,6 +153,14 @@ public sealed class LeaderboardController : ILeaderboardController, IRemoteConfi
         CreateVirtualPlayersListForCurrentLeague();
     }
 
+    public void TryAddLeaderboardScore(RunOutcome outcome)
+    {
+        ArgumentNullException.ThrowIfNull(outcome);
+        // A run stopped from outside recorded nothing, so it earns no league points either.
+        if (!outcome.IsCutOff)
+            TryAddLeaderboardScore(outcome.Mode, outcome.Score);
+    }
+
     /// <summary>Counts a finished run: only Normal runs, and only while the configuration switches leagues on.</summary>
     public void TryAddLeaderboardScore(GameMode mode, int runScore)
     {

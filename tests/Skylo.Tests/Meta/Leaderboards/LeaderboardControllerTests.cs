@@ -52,6 +52,15 @@ public sealed class LeaderboardControllerTests
     }
 
     [Fact]
+    public void A_run_scores_from_its_outcome_and_a_cut_off_run_scores_nothing()
+    {
+        var f = new LeagueFixture([5], LeagueFixture.Standard);
+        f.Controller.TryAddLeaderboardScore(new RunOutcome(GameMode.Normal, "l", 420, 0, false, 3, 40));
+        f.Controller.TryAddLeaderboardScore(new RunOutcome(GameMode.Normal, "l", 900, 0, false, 5, 10, IsCutOff: true));
+        Assert.Equal(420, f.Controller.LeaderboardData.PlayerLeaderboardScore);
+    }
+
+    [Fact]
     public void Completing_a_league_grants_its_gift_and_opens_the_next_above_the_points_reached()
     {
         var f = new LeagueFixture([5, 5], LeagueFixture.Standard);
