@@ -159,6 +159,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 return null;
             case "road" or "road-glide":
                 return OpenRoad(container);
+            case "tutorial":
+                if (!container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
+                    return "the scene has no tutorial";
+                // Shown as a player who has earned it meets it: over the settled menu.
+                tutorial.TriggerTutorial(Skylo.Tutorial.TutorialTrigger.StartChallenge);
+                return tutorial.IsRunning ? null : "the challenge tutorial did not start";
             case "pause":
                 if (!container.TryResolve<UIManager>(out var ui))
                     return "the scene has no screen manager";

@@ -34,7 +34,7 @@ public sealed class ReaderFuzzTests
     {
         "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
         "league config", "leagues", "virtual player names",
-        "road layout",
+        "road layout", "tutorial asset",
     };
 
     [Theory]
@@ -84,6 +84,9 @@ public sealed class ReaderFuzzTests
             case "virtual player names":
                 Fuzzer.Run(reader, [ContentText(VirtualPlayersProfilesProvider.AssetName)], Cases / 4, Seed,
                     text => Assert.All(VirtualPlayersProfilesProvider.ParseNames(text), n => Assert.False(string.IsNullOrWhiteSpace(n) || n.Contains('\r'))));
+                break;
+            case "tutorial asset":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("tutorials", "start_challenge.json"))], Cases, Seed, CheckTutorialAsset);
                 break;
             case "road layout":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
@@ -140,6 +143,32 @@ public sealed class ReaderFuzzTests
         Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
         var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
         Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
+    }
+
+    /// <summary>A tutorial that reads at all has a known trigger and steps that can run: a target to find, a wait that ends.</summary>
+    private static void CheckTutorialAsset(string text)
+    {
+        if (Skylo.Tutorial.TutorialAssetReader.Parse(text, "fuzz", Logger.Null) is not { } config)
+            return;
+        Assert.True(Enum.IsDefined(config.Trigger) && config.Trigger != Skylo.Tutorial.TutorialTrigger.None);
+        Assert.All(config.Scenarios, s => Assert.NotEmpty(s.Steps));
+        foreach (var step in config.Scenarios.SelectMany(s => s.Steps))
+        {
+            switch (step)
+            {
+                case Skylo.Tutorial.Steps.WaitSecondsStep wait:
+                    Assert.InRange(wait.SecondsToWait, 0f, Skylo.Tutorial.TutorialAssetReader.MaxSeconds);
+                    break;
+                case Skylo.Tutorial.Steps.HandStep hand:
+                    Assert.False(string.IsNullOrWhiteSpace(hand.ObjectToClickName));
+                    Assert.True(float.IsFinite(hand.Offset.X) && float.IsFinite(hand.Offset.Y));
+                    break;
+                case Skylo.Tutorial.Steps.SlowFadeScreenTutorialStep fade:
+                    Assert.False(string.IsNullOrWhiteSpace(fade.ObjectToClickName));
+                    Assert.InRange(fade.FadeAnimationDuration, 0f, Skylo.Tutorial.TutorialAssetReader.MaxSeconds);
+                    break;
+            }
+        }
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));

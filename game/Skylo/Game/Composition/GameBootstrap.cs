@@ -58,6 +58,7 @@ public sealed class GameBootstrap
         Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
         VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
         host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
+        host.Services.Set(new Skylo.Tutorial.TutorialAssets(Skylo.Tutorial.TutorialAssetReader.LoadAll(environment.Resources, log)));
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
