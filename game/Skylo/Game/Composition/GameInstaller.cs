@@ -16,7 +16,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
     public override void InstallBindings(BindingBuilder bindings)
     {
         bindings.Bind<CheckConnectionPopUp>().FromScene().AsSelf();
-        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf();
+        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf().As<IRewardedAds>();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
         bindings.Bind<BestLineHandler>().FromScene().AsSelf();
         bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
