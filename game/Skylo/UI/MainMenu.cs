@@ -141,7 +141,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void Enable(bool showLogo, bool showGameOverTxt)
     {
         var data = _saveManager.UserData;
-        var firstVisitEver = data?.IsFirstVisitMeinMenu ?? false;
+        var firstVisitEver = data.IsFirstVisitMeinMenu;
         _playerController.SetPlayerPosToMenu();
         MenuObject.SetActive(true);
         _screens.Push(this);
@@ -161,7 +161,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         UpdateGiftSlider();
         // Without a league model yet, the button stays so the player can see the league is on its way.
         _leaderboardButton?.SetActive(_leaderboardController?.IsLeaderboardActivated ?? true);
-        if (firstVisitEver && data is not null)
+        if (firstVisitEver)
         {
             data.IsFirstVisitMeinMenu = false;
             _saveManager.SaveUserData();
@@ -266,9 +266,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     {
         var index = Math.Max(0, _saveLoad.getCurrentChallenge());
         var data = _saveManager.UserData;
-        _challengeScreen.EnableAnimation = data is not null && index > data.LastShownChallengeIndex;
+        _challengeScreen.EnableAnimation = index > data.LastShownChallengeIndex;
         _challengeScreen.Enable();
-        if (data is not null && data.LastShownChallengeIndex != index)
+        if (data.LastShownChallengeIndex != index)
         {
             data.LastShownChallengeIndex = index;
             _saveManager.SaveUserData();
