@@ -127,6 +127,21 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    /// <summary>Brings the attempt counter to the first gift not yet owned and taps the menu's gift bar, as a player who has earned it.</summary>
+    private string? OpenGift(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Gifts.GiftScreen>(out var screen)
+            || !container.TryResolve<Items.ItemsController>(out var items) || !container.TryResolve<Items.IItemsProvider>(out var catalogue))
+            return "the scene has no menu, gift screen or items";
+        var next = catalogue.GetAllGiftItems().Where(i => !items.IsPlayerContainsItem(i.Id)).OfType<Items.Skins.ISkinItemForAttempts>()
+            .Select(i => i.NeedAttemptsCount).DefaultIfEmpty(-1).Min();
+        if (next < 0)
+            return "every gift is owned already";
+        _game.SaveLoad.SetAttempt(Math.Max(next, _game.SaveLoad.getAttempt()));
+        menu.OnGiftClick();
+        return screen.IsShown ? null : "no gift was picked";
+    }
+
     private string? Open()
     {
         var container = _game.GameContext!.Container;
@@ -159,6 +174,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 return null;
             case "road" or "road-glide":
                 return OpenRoad(container);
+            case "gift":
+                return OpenGift(container);
             case "tutorial":
                 if (!container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
                     return "the scene has no tutorial";

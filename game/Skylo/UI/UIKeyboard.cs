@@ -17,6 +17,7 @@ public sealed class UIKeyboard : Component
     internal PremiumLevelsScreen? _premium;
     internal ChallengeScreen? _road;
     internal Skylo.Tutorial.TutorialController? _tutorial;
+    internal Skylo.Gifts.GiftScreen? _gift;
     internal EndGamePanel? _endGame;
     internal MainMenu? _mainMenu;
     internal UIManager? _uiManager;
@@ -43,6 +44,14 @@ public sealed class UIKeyboard : Component
                 continue;
             if (back || confirm)
                 popUp.ForceDisablePanel();
+            return;
+        }
+        if (_gift is { IsShown: true })
+        {
+            if (back)
+                Press(_gift.CloseButton, _gift.Disable);
+            else if (confirm)
+                Press(_gift.AcceptButton, _gift.OnAcceptButtonClicked);
             return;
         }
         if (_settings is { IsOpen: true })

@@ -50,6 +50,8 @@ public static class UISceneBuilder
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
+        var gift = GiftScreenBuilder.Build(w, canvasRect);
+
         // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
         var tutorial = TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
 
@@ -76,6 +78,7 @@ public static class UISceneBuilder
         keyboard._premium = premium;
         keyboard._road = road;
         keyboard._tutorial = tutorial;
+        keyboard._gift = gift;
         keyboard._endGame = endGame;
         keyboard._mainMenu = menu;
         keyboard._uiManager = manager;
