@@ -10,10 +10,12 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
 using Skylo.Items;
+using Skylo.Leaderboards;
 using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
 using Skylo.Tests.Meta.Data;
+using Skylo.Tests.Meta.Leaderboards;
 
 namespace Skylo.Tests.Fuzz;
 
@@ -31,6 +33,7 @@ public sealed class ReaderFuzzTests
     public static TheoryData<string> Readers => new()
     {
         "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
+        "league config", "leagues", "virtual player names",
         "road layout", "tutorial asset",
     };
 
@@ -72,6 +75,16 @@ public sealed class ReaderFuzzTests
             case "item catalogue":
                 Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
                 break;
+            case "league config":
+                Fuzzer.Run(reader, [LeagueConfigText(), LeagueFixture.Standard], Cases, Seed, CheckLeagueConfig);
+                break;
+            case "leagues":
+                Fuzzer.Run(reader, [ContentText(LeaderboardLeagueConfigsProvider.AssetName)], Cases, Seed, CheckLeagues);
+                break;
+            case "virtual player names":
+                Fuzzer.Run(reader, [ContentText(VirtualPlayersProfilesProvider.AssetName)], Cases / 4, Seed,
+                    text => Assert.All(VirtualPlayersProfilesProvider.ParseNames(text), n => Assert.False(string.IsNullOrWhiteSpace(n) || n.Contains('\r'))));
+                break;
             case "tutorial asset":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("tutorials", "start_challenge.json"))], Cases, Seed, CheckTutorialAsset);
                 break;
@@ -81,6 +94,43 @@ public sealed class ReaderFuzzTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
+    }
+
+    private static string LeagueConfigText()
+    {
+        var remote = new VorneRemoteConfigManager(new ContentResources(Content, Logger.Null), Logger.Null);
+        remote.Init();
+        return remote.GetStringValue(LeaderboardController.RemoteKey, "");
+    }
+
+    /// <summary>Whatever the text, the ladder either is off or plays: runs count, leagues complete, and the record saves.</summary>
+    private static void CheckLeagueConfig(string text)
+    {
+        var f = new LeagueFixture([3, 2, 4], text);
+        var c = f.Controller;
+        for (var run = 0; run < 6; run++)
+        {
+            c.TryAddLeaderboardScore(GameMode.Normal, 700 * run);
+            var before = c.LeaderboardData.PlayerLeaderboardScore;
+            c.CompleteLeague();
+            Assert.Equal(before, c.LeaderboardData.PlayerLeaderboardScore);
+            // A league entered always ends above its start.
+            Assert.True(!c.IsEnabled || c.LeaderboardData.ScoreToCompleteCurrentLeague > c.LeaderboardData.ScoreWhenPlayerStartCurrentLeague
+                || c.LeaderboardData.CurrentLeagueIndex == 0);
+        }
+        AssertSavesAndReloads(f.Data);
+    }
+
+    private static void CheckLeagues(string text)
+    {
+        var leagues = LeaderboardLeagueConfigsProvider.Parse(text, Logger.Null);
+        var f = new DataFixture();
+        var c = new LeaderboardController(leagues, new VirtualPlayersProfilesProvider(["a", "b", "c"]), new LeaderboardConfigParser(), f.SaveManager, f.Log);
+        c.ApplyConfig(new LeaderboardConfigParser().ParseLeaderboardConfig(LeagueFixture.Standard, out _));
+        c.TryAddLeaderboardScore(GameMode.Normal, 5000);
+        c.CompleteLeague();
+        // The table is always in ascending order, whatever curve was authored.
+        Assert.True(c.LeaderboardPlayers.Zip(c.LeaderboardPlayers.Skip(1)).All(p => p.First.Score <= p.Second.Score));
     }
 
     /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>

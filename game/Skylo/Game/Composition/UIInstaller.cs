@@ -11,10 +11,11 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<ScreenStack>().FromConstructor().AsSelf();
         bindings.Bind<SafeArea>().FromScene().AsSelf();
         bindings.Bind<GameOverPanel>().FromScene().AsSelf();
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
-        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<MainMenu>().FromScene().AsSelf().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
         bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();

@@ -14,7 +14,7 @@ namespace Skylo.Gifts;
 /// Presents a picked gift: its skin's picture over turning rays, a button that takes it and one that closes the
 /// screen. A gift closed without taking it stays unowned; the next menu display may offer one again.
 /// </summary>
-public sealed class GiftScreen : Component, IGiftScreen
+public sealed class GiftScreen : Component, IGiftScreen, IStackScreen
 {
     public static readonly Vector2 BalloonIconSize = new(150f, 300f);
     public static readonly Vector2 ProtectorIconSize = new(300f, 300f);
@@ -33,9 +33,13 @@ public sealed class GiftScreen : Component, IGiftScreen
     private IMainMenu? _mainMenu;
     private AdvertisingController? _ads;
     private Tween? _pop;
+    private ScreenStack? _screens;
 
-    public void Construct(ItemsController itemsController, SaveManager saveManager, IMainMenu? mainMenu = null, AdvertisingController? ads = null)
+    public void Construct(ItemsController itemsController, SaveManager saveManager, IMainMenu? mainMenu = null, AdvertisingController? ads = null,
+        ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         _itemsController = itemsController;
         _saveManager = saveManager;
         _mainMenu = mainMenu;
@@ -43,6 +47,19 @@ public sealed class GiftScreen : Component, IGiftScreen
     }
 
     public bool IsShown => GameObject.ActiveSelf;
+
+    public string ScreenId => ScreenIds.Gift;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(CloseButton, Disable);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(AcceptButton, OnAcceptButtonClicked);
+
+    /// <summary>As the menu's gift bar: shows a gift when one is due.</summary>
+    public void Open() => _mainMenu?.UpdateGiftSlider();
 
     public bool HasNewGift => _haveNewGift;
 
@@ -69,6 +86,7 @@ public sealed class GiftScreen : Component, IGiftScreen
     public void Enable()
     {
         GameObject.SetActive(true);
+        _screens?.Push(this);
         if (_card is not null)
         {
             _pop?.Kill();
@@ -88,6 +106,7 @@ public sealed class GiftScreen : Component, IGiftScreen
     public void Disable()
     {
         GameObject.SetActive(false);
+        _screens?.Pop(this);
         _ads?.ForceDisableCheckConnectionPopUp();
     }
 
