@@ -36,6 +36,7 @@ public sealed class MenuRunDriver : IRunDriver
     private int _frame;
     private int _lastPress = -1000;
     private AutoplayBot? _bot;
+    private LeagueScreensPresser? _league;
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -88,9 +89,15 @@ public sealed class MenuRunDriver : IRunDriver
             Play();
             return;
         }
+        // League views over the menu take the pointer until the player has tapped through them.
+        if (_league?.Tick() ?? false)
+            return;
         if (_menu!.IsShown)
             PressPlay();
     }
+
+    /// <summary>Taps made on the league views so far.</summary>
+    public int LeaguePresses => _league?.Presses ?? 0;
 
     private bool TryPrepare()
     {
@@ -106,6 +113,8 @@ public sealed class MenuRunDriver : IRunDriver
         _uiManager = ui;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
+        if (container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var league))
+            _league = new LeagueScreensPresser(_host, league);
         _gameController.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {

@@ -14,7 +14,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>The screens that can be opened, in the order a player meets them.</summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
+            "league", "league-move", "league-gift", "league-new", "league-overview"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -51,6 +52,13 @@ public sealed class ScreenPreviewDriver : IRunDriver
 
     public void Tick()
     {
+        if (_leaguePresser is not null && Error is null)
+        {
+            // A league view further on is reached by playing through the ones before it.
+            var wanted = _screen switch { "league-gift" => "gift", "league-new" => "new-league", _ => "overview" };
+            if (_leaguePresser.ShownScreen != wanted)
+                _leaguePresser.Tick();
+        }
         if (_opened || Error is not null)
             return;
         if (_readyAt < 0 || _screen != "game-over")
@@ -127,6 +135,28 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    private LeagueScreensPresser? _leaguePresser;
+
+    /// <summary>
+    /// The league after a run: a run's points move the player six places up ("league-move"), or past every bot, so
+    /// the completion follows (gift, new league, overview; the views before the one asked for are played through).
+    /// </summary>
+    private string? OpenLeagueAfterRun(Engine.Composition.InjectionContainer container)
+    {
+        if (!container.TryResolve<Skylo.Leaderboards.LeaderboardController>(out var model) || !model.IsEnabled
+            || !container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var screens))
+            return "the scene has no league, or leagues are off";
+        var players = model.LeaderboardPlayers;
+        var points = model.LeaderboardData.PlayerLeaderboardScore;
+        var position = model.CurrentLocalPlayerIndexInLeaderboard;
+        var goal = _screen == "league-move" ? players[Math.Min(position + 5, players.Count - 1)].Score : players[^1].Score;
+        model.TryAddLeaderboardScore(GameMode.Normal, Math.Max(goal - points, 1));
+        screens.TryShowLeaderboardScreens(() => { });
+        if (_screen != "league-move")
+            _leaguePresser = new LeagueScreensPresser(_host, screens);
+        return null;
+    }
+
     private string? Open()
     {
         var container = _game.GameContext!.Container;
@@ -165,6 +195,13 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 // Shown as a player who has earned it meets it: over the settled menu.
                 tutorial.TriggerTutorial(Skylo.Tutorial.TutorialTrigger.StartChallenge);
                 return tutorial.IsRunning ? null : "the challenge tutorial did not start";
+            case "league":
+                if (!container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var league))
+                    return "the scene has no league screens";
+                league.ShowMainScreen(null);
+                return null;
+            case "league-move" or "league-gift" or "league-new" or "league-overview":
+                return OpenLeagueAfterRun(container);
             case "pause":
                 if (!container.TryResolve<UIManager>(out var ui))
                     return "the scene has no screen manager";

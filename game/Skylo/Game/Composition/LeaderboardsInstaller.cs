@@ -18,6 +18,7 @@ public sealed class LeaderboardsInstaller(LeaderboardLeagueConfigsProvider leagu
         bindings.Bind<LeaderboardConfigParser>().FromConstructor().AsSelf();
         bindings.Bind<LeagueGiftItems>().FromConstructor().As<ILeagueGiftItems>();
         bindings.Bind<LeaderboardController>().FromConstructor().AsSelf().As<ILeaderboardController>().As<IRemoteConfigLoader>();
+        bindings.Bind<LeaderboardUIController>().FromScene().AsSelf().As<ILeaderboardUIController>().As<ILoadedInitializable>();
         bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }
