@@ -12,10 +12,12 @@ namespace Skylo.Tools;
 /// </summary>
 public sealed class ScreenPreviewDriver : IRunDriver
 {
-    /// <summary>The screens that can be opened, in the order a player meets them.</summary>
+    /// <summary>
+    /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
+    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
-            "league", "league-move", "league-gift", "league-new", "league-overview"];
+        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -52,13 +54,6 @@ public sealed class ScreenPreviewDriver : IRunDriver
 
     public void Tick()
     {
-        if (_leaguePresser is not null && Error is null)
-        {
-            // A league view further on is reached by playing through the ones before it.
-            var wanted = _screen switch { "league-gift" => "gift", "league-new" => "new-league", _ => "overview" };
-            if (_leaguePresser.ShownScreen != wanted)
-                _leaguePresser.Tick();
-        }
         if (_opened || Error is not null)
             return;
         if (_readyAt < 0 || _screen != "game-over")
@@ -85,31 +80,28 @@ public sealed class ScreenPreviewDriver : IRunDriver
     private void EndTwoRuns()
     {
         var container = _game.GameContext!.Container;
-        if (container.Resolve<ILevelController>() is not { } level || container.Resolve<IMainMenu>() is not MainMenu menu
-            || !container.TryResolve<UIManager>(out var ui))
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
         {
-            Error = "the scene has no level loop, menu or screen manager";
+            Error = "the scene has no run control or menu";
             return;
         }
         var now = _host.Time.ExactUnscaledTime;
-        if (level.IsRunning && !level.IsStarted)
-        {
-            // The run waits for its first touch: a finger on the protector, as a player's.
-            var touch = container.Resolve<TouchController>();
-            if (touch.Protector is { } protector)
-                touch.OnDown(protector.Transform.Position);
-        }
-        else if (level.IsRunning)
+        if (control.IsClimbing)
         {
             if (_runSeen < 0)
                 _runSeen = now;
             if (now - _runSeen < 1)
                 return;
-            level.ResetValues();
+            control.LoseNow();
             _runSeen = -1;
             _opened = ++_runsEnded >= 2;
         }
-        else if (menu.IsShown && !ui.IsEndOfRunRunning)
+        else if (control.IsRunning)
+        {
+            // The run waits for its first touch: a finger on the protector, as a player's.
+            control.Touch();
+        }
+        else if (menu.IsShown && !control.IsEndOfRunShowing)
         {
             menu.OnArcadeStartClick();
         }
@@ -118,7 +110,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
     private string? OpenRoad(Engine.Composition.InjectionContainer container)
     {
-        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
+        if (!container.TryResolve<MainMenu>(out var menu) || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
             return "the scene has no main menu or challenge road";
         var index = RoadIndex ?? _game.SaveLoad.getCurrentChallenge();
         if (_screen == "road-glide")
@@ -135,80 +127,33 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
-    private LeagueScreensPresser? _leaguePresser;
-
-    /// <summary>
-    /// The league after a run: a run's points move the player six places up ("league-move"), or past every bot, so
-    /// the completion follows (gift, new league, overview; the views before the one asked for are played through).
-    /// </summary>
-    private string? OpenLeagueAfterRun(Engine.Composition.InjectionContainer container)
+    /// <summary>Brings the attempt counter to the first gift not yet owned, so the gift bar has one to hand over.</summary>
+    private string? EarnGift(Engine.Composition.InjectionContainer container)
     {
-        if (!container.TryResolve<Skylo.Leaderboards.LeaderboardController>(out var model) || !model.IsEnabled
-            || !container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var screens))
-            return "the scene has no league, or leagues are off";
-        var players = model.LeaderboardPlayers;
-        var points = model.LeaderboardData.PlayerLeaderboardScore;
-        var position = model.CurrentLocalPlayerIndexInLeaderboard;
-        var goal = _screen == "league-move" ? players[Math.Min(position + 5, players.Count - 1)].Score : players[^1].Score;
-        model.TryAddLeaderboardScore(GameMode.Normal, Math.Max(goal - points, 1));
-        screens.TryShowLeaderboardScreens(() => { });
-        if (_screen != "league-move")
-            _leaguePresser = new LeagueScreensPresser(_host, screens);
+        if (!container.TryResolve<Items.ItemsController>(out var items) || !container.TryResolve<Items.IItemsProvider>(out var catalogue))
+            return "the scene has no items";
+        var next = catalogue.GetAllGiftItems().Where(i => !items.IsPlayerContainsItem(i.Id)).OfType<Items.Skins.ISkinItemForAttempts>()
+            .Select(i => i.NeedAttemptsCount).DefaultIfEmpty(-1).Min();
+        if (next < 0)
+            return "every gift is owned already";
+        _game.SaveLoad.SetAttempt(Math.Max(next, _game.SaveLoad.getAttempt()));
         return null;
     }
 
+    // A screen on the stack opens by its id, the way its button opens it; the road, the gift and the summary after
+    // two runs are set up first.
     private string? Open()
     {
         var container = _game.GameContext!.Container;
-        switch (_screen)
-        {
-            case "menu":
-                return null;
-            case "settings":
-                if (!container.TryResolve<SettingsPanel>(out var settings))
-                    return "the scene has no settings panel";
-                settings.OpenSettingsPanel();
-                return null;
-            case "special" or "locked":
-                if (!container.TryResolve<PremiumLevelsScreen>(out var special))
-                    return "the scene has no special-mode screen";
-                special.Enable();
-                if (_screen == "locked")
-                {
-                    // A card that a fresh player cannot open yet shows the pop-up with the attempts it needs.
-                    var locked = special.Cards.OrderByDescending(c => c.RequiredAttempts).FirstOrDefault();
-                    if (locked is null)
-                        return "the special-mode screen has no cards";
-                    special.OnPlayClick(locked);
-                }
-                return null;
-            case "coming-soon":
-                if (container.Resolve<IMainMenu>() is not MainMenu menu)
-                    return "the scene has no main menu";
-                menu.OnShareButtonClick();
-                return null;
-            case "road" or "road-glide":
-                return OpenRoad(container);
-            case "tutorial":
-                if (!container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
-                    return "the scene has no tutorial";
-                // Shown as a player who has earned it meets it: over the settled menu.
-                tutorial.TriggerTutorial(Skylo.Tutorial.TutorialTrigger.StartChallenge);
-                return tutorial.IsRunning ? null : "the challenge tutorial did not start";
-            case "league":
-                if (!container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var league))
-                    return "the scene has no league screens";
-                league.ShowMainScreen(null);
-                return null;
-            case "league-move" or "league-gift" or "league-new" or "league-overview":
-                return OpenLeagueAfterRun(container);
-            case "pause":
-                if (!container.TryResolve<UIManager>(out var ui))
-                    return "the scene has no screen manager";
-                ui.OnPauseClick();
-                return null;
-            default:
-                return "not a screen: " + _screen;
-        }
+        if (_screen is "road" or "road-glide")
+            return OpenRoad(container);
+        if (_screen == "gift" && EarnGift(container) is { } giftError)
+            return giftError;
+        if (!container.TryResolve<ScreenStack>(out var stack))
+            return "the scene has no screen stack";
+        if (stack.Find(_screen) is not { } screen)
+            return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
+        screen.Open();
+        return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

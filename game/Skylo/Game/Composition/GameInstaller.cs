@@ -25,7 +25,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
         bindings.Bind<TouchController>().FromScene().AsSelf();
         bindings.Bind<LevelController>().FromScene().As<ILevelController>().As<ILevelClearer>().As<IStageSpawner>();
-        bindings.Bind<GameController>().FromScene().As<IGameController>();
+        bindings.Bind<GameController>().FromScene().As<IGameController>().As<IRunOutcomes>();
         // Its steps (IEndOfRunStep) are bound by the installers of the subsystems that own them.
         bindings.Bind<EndOfRunPipeline>().FromConstructor().AsSelf();
         bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();

@@ -1,12 +1,14 @@
 using Skylo.Configs.Levels;
 using Skylo.Data;
+using Skylo.Stages;
 using Skylo.UI;
 
 namespace Skylo.Controllers;
 
 /// <summary>
 /// One door for the tools, the tester panel and the stage editor to drive a run: start a mode or a chosen level,
-/// give the first touch, win or lose at once, switch the balloon's immunity, close the run. Everything goes through
+/// give the first touch, win or lose at once, switch the balloon's immunity, spawn a chosen stage, close the run and
+/// follow how it ends. Everything goes through
 /// the game's own services, so a run driven from here is recorded, shown and ended as a player's run is.
 /// </summary>
 /// <remarks>
@@ -23,12 +25,25 @@ public sealed class RunControl
     private readonly TouchController _touch;
     private readonly PlayerController _balloon;
     private readonly ModeRecords _records;
+    private readonly IRunOutcomes _outcomes;
+    private readonly IStageSpawner _spawner;
+    private readonly IStagesProvider _stages;
     private readonly IMainMenu? _menu;
+    private readonly UIManager? _screens;
+    private readonly EndGameManager? _endGame;
 
     /// <param name="menu">Runs start through it when the scene has one, so it goes away as it does for a player.</param>
+    /// <param name="screens">The end-of-run flow, when the scene shows one.</param>
+    /// <param name="endGame">The won-challenge overlay, when the scene shows one.</param>
     public RunControl(IGameController game, ILevelController level, ILevelChoice levels, ILevelClearer clearer, ScoreController score,
-        TouchController touch, PlayerController balloon, ModeRecords records, IMainMenu? menu = null)
+        TouchController touch, PlayerController balloon, ModeRecords records, IRunOutcomes outcomes, IStageSpawner spawner, IStagesProvider stages,
+        IMainMenu? menu = null, UIManager? screens = null, EndGameManager? endGame = null)
     {
+        _outcomes = outcomes;
+        _spawner = spawner;
+        _stages = stages;
+        _screens = screens;
+        _endGame = endGame;
         _game = game;
         _level = level;
         _levels = levels;
@@ -54,6 +69,9 @@ public sealed class RunControl
 
     public int Score => _score.Score;
 
+    /// <summary>The live stages of the run, oldest first; the newest is the one being climbed.</summary>
+    public IReadOnlyList<BaseStage> LiveStages => _spawner.CreatedStages;
+
     public int CompletedStages => _level.CompletedStagesCount;
 
     /// <summary>Enemies pass through the balloon harmlessly while set; the run goes on until this is cleared.</summary>
@@ -63,12 +81,31 @@ public sealed class RunControl
         set => _balloon.IsImmune = value;
     }
 
-    /// <summary>The run ended, with whether it counts as won; raised before anything is recorded.</summary>
-    public event Action<bool>? OnRunEnded
+    /// <summary>The scene shows an end-of-run flow, which closes each run itself.</summary>
+    public bool HasEndOfRunScreens => _screens is not null;
+
+    /// <summary>The end-of-run flow (or the won-challenge overlay) is on screen; the next run waits for it.</summary>
+    public bool IsEndOfRunShowing => _screens is { IsEndOfRunRunning: true } || _endGame is { IsShowingWin: true };
+
+    /// <summary>A run ended and its outcome is read, before anything is recorded or shown.</summary>
+    public event Action<RunOutcome>? OnRunEnded
     {
-        add => _level.OnGameEnd += value;
-        remove => _level.OnGameEnd -= value;
+        add => _outcomes.OnRunEnded += value;
+        remove => _outcomes.OnRunEnded -= value;
     }
+
+    /// <summary>The run's result is recorded and the end-of-run screens have taken it over.</summary>
+    public event Action<RunOutcome>? OnRunHandedOver
+    {
+        add => _outcomes.OnRunHandedOver += value;
+        remove => _outcomes.OnRunHandedOver -= value;
+    }
+
+    /// <summary>The outcome of the last run that ended (null before the first).</summary>
+    public RunOutcome? LastOutcome => _outcomes.LastOutcome;
+
+    /// <summary>What the run under way has reached, marked cut off: for a run stopped from outside (a time limit).</summary>
+    public RunOutcome CutOffOutcome() => _outcomes.CutOffOutcome();
 
     /// <summary>The stored record of <paramref name="mode"/> (best, attempts, progress).</summary>
     public ModeRecord Record(GameMode mode) => _records.Of(mode);
@@ -146,6 +183,24 @@ public sealed class RunControl
             _score.Score = record.Best + 1 - _score.StageScore;
         return _balloon.Pop();
     }
+
+    /// <summary>
+    /// Spawns stage <paramref name="stageId"/> above the newest live stage and makes it the one being climbed (the
+    /// stage it replaces stays until it scrolls away). Returns what is wrong, or null; only during a climb.
+    /// </summary>
+    public string? SpawnStage(string stageId)
+    {
+        ArgumentNullException.ThrowIfNull(stageId);
+        if (!IsClimbing)
+            return "a stage can be spawned only while a run climbs.";
+        if (_stages.GetStageObject(stageId) is not { } template)
+            return $"unknown stage '{stageId}'.";
+        _spawner.SpawnStage(template);
+        return null;
+    }
+
+    /// <summary>Stops the loop and removes its stages; nothing is recorded and no screen changes.</summary>
+    public void StopRun() => _level.StopProcessLevel();
 
     /// <summary>Closes the run under way the way the end-of-run screens do, so the next one starts clean.</summary>
     public void CloseRun()

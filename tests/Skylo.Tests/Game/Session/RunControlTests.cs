@@ -50,7 +50,7 @@ public sealed class RunControlTests
     public void Losing_and_winning_wait_for_the_first_touch_and_losing_ends_the_run_as_lost()
     {
         var ended = new List<bool>();
-        Control.OnRunEnded += ended.Add;
+        Control.OnRunEnded += o => ended.Add(o.IsWin);
         Assert.True(Control.StartMode(GameMode.Season));
         Assert.False(Control.LoseNow());
         Assert.False(Control.WinNow());
@@ -71,7 +71,7 @@ public sealed class RunControlTests
     public void Winning_a_challenge_clears_every_stage_of_the_level_and_moves_the_road_on()
     {
         var ended = new List<bool>();
-        Control.OnRunEnded += ended.Add;
+        Control.OnRunEnded += o => ended.Add(o.IsWin);
         Assert.Null(Control.StartLevel(GameMode.Challenge, "c0"));
         Control.Touch();
         _f.Host.StepFrames(2);
@@ -91,7 +91,7 @@ public sealed class RunControlTests
     {
         _f.Get<SaveLoadManager>().setSeasonBest(storedBest);
         var ended = new List<bool>();
-        Control.OnRunEnded += ended.Add;
+        Control.OnRunEnded += o => ended.Add(o.IsWin);
         Control.StartMode(GameMode.Season);
         Control.Touch();
         _f.Host.StepFrames(2);
@@ -101,6 +101,19 @@ public sealed class RunControlTests
 
         Assert.Equal([true], ended);
         Assert.True(Control.Record(GameMode.Season).Best > storedBest);
+    }
+
+    [Fact]
+    public void A_stage_is_spawned_by_its_id_during_a_climb_and_becomes_the_one_being_climbed()
+    {
+        Control.StartMode(GameMode.Season);
+        Assert.Contains("only while a run climbs", Control.SpawnStage("a"));
+        Control.Touch();
+        _f.Host.StepFrames(2);
+
+        Assert.Contains("unknown stage 'zz'", Control.SpawnStage("zz"));
+        Assert.Null(Control.SpawnStage("a"));
+        Assert.Equal("a", _f.Loop.CurrentStage!.Id);
     }
 
     [Fact]
