@@ -140,6 +140,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
     {
         foreach (var pass in ScreenPasses)
             (pass as IDisposable)?.Dispose();
+        _world.Dispose();
         _textures.Dispose();
         _targets.Dispose();
         _shaders.Dispose();
