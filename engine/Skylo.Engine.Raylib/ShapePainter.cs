@@ -256,7 +256,10 @@ internal sealed class ShapePainter(QuadBatch batch)
         }
     }
 
-    private int CircleSegments(float radiusUnits) => 4 * ShapeGeometry.SegmentsFor(radiusUnits * PixelsPerUnit, 6, 40);
+    private int CircleSegments(float radiusUnits) => CircleSegmentsFor(radiusUnits * PixelsPerUnit);
+
+    /// <summary>Points round a full circle of <paramref name="radiusPixels"/>.</summary>
+    internal static int CircleSegmentsFor(float radiusPixels) => 4 * ShapeGeometry.SegmentsFor(radiusPixels, 6, 40);
 
     private static RColor Shade(Vector2 p, Color bottom, Color top, float halfHeight, bool yUp)
     {
