@@ -96,7 +96,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         }
         else
         {
-            // The home screen shows the balloon alone; the shield appears with the run.
+            // The home screen shows the balloon alone; the protector appears with the run.
             _touchController?.SetProtectorActive(false);
             Enable(true, false);
         }

@@ -81,7 +81,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
         var now = _host.Time.ExactUnscaledTime;
         if (level.IsRunning && !level.IsStarted)
         {
-            // The run waits for its first touch: a finger on the shield, as a player's.
+            // The run waits for its first touch: a finger on the protector, as a player's.
             var touch = container.Resolve<TouchController>();
             if (touch.Protector is { } protector)
                 touch.OnDown(protector.Transform.Position);

@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
+using Skylo.Items;
 using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
@@ -29,7 +30,7 @@ public sealed class ReaderFuzzTests
 
     public static TheoryData<string> Readers => new()
     {
-        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes",
+        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
     };
 
     [Theory]
@@ -66,6 +67,9 @@ public sealed class ReaderFuzzTests
             case "palettes":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("palettes", "palettes.json"))], Cases, Seed,
                     text => Assert.NotNull(PalettesConfigLoader.Parse(text, Logger.Null)));
+                break;
+            case "item catalogue":
+                Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
@@ -157,6 +161,23 @@ public sealed class ReaderFuzzTests
         }, f.Log);
         controller.PrepareForInitializing();
         controller.TryMigrateOldSkins(_ => true, _ => { });
+        AssertSavesAndReloads(f);
+    }
+
+    /// <summary>A read catalogue has unique ids and serves every query; its skins give pictures and templates.</summary>
+    private static void CheckItemCatalogue(string text)
+    {
+        var provider = ItemsCatalogueReader.Parse(text, "fuzzed.json", Logger.Null);
+        Assert.Equal(provider.Items.Count, provider.Items.Select(i => i.Id).Distinct(StringComparer.Ordinal).Count());
+        provider.GetAllGiftItems();
+        foreach (var skin in provider.GetAllSkinsItem().Take(2))
+            Assert.NotNull(skin.GetIcon());
+        var f = new DataFixture();
+        var items = new ItemsController(provider, f.SaveManager, f.SaveLoad, new Random(1), f.Log);
+        foreach (var item in provider.Items)
+            items.GiveItem(item.Id);
+        items.GetNextItemAttempts();
+        items.GetPreviousItemAttempts();
         AssertSavesAndReloads(f);
     }
 

@@ -9,9 +9,9 @@ namespace Skylo.Controllers;
 
 /// <summary>
 /// A stand-in player for soak tests, benchmarks and balancing. It looks at the screen as a player does (where
-/// the balloon, the shield and the enemies are, and how they move), decides on what it saw at least
+/// the balloon, the protector and the enemies are, and how they move), decides on what it saw at least
 /// <see cref="ReactionDelay"/> ago, and acts only by pressing, dragging and lifting the pointer. It puts the
-/// shield against the edge, facing the path, of the enemy that will reach the balloon first and leans in
+/// protector against the edge, facing the path, of the enemy that will reach the balloon first and leans in
 /// sideways, so the enemy slides off the path. A push counts as a deflection once the enemy it touched has left
 /// the balloon's path without popping it.
 /// </summary>
@@ -20,7 +20,6 @@ public sealed class AutoplayBot
     public const float MinimumReactionDelay = 0.1f;
     public const float LookAhead = 2.6f;
     public const float PathHalfWidth = 1.25f;
-    public const string EnemyTag = PlayerController.TAG_ENEMY;
 
     private const int HistorySize = 64;
     private const float NearbyX = 4.5f;
@@ -41,7 +40,7 @@ public sealed class AutoplayBot
     private bool _pressed;
     private bool _calibrating;
     private Vector2 _pressScreen;
-    private Vector2 _shieldAtPress;
+    private Vector2 _protectorAtPress;
     private float _reactionDelay = 0.15f;
     private Vector2 _pointer;
     private bool _down;
@@ -54,7 +53,7 @@ public sealed class AutoplayBot
         _touch = touch;
         _balloon = balloon;
         _level = level;
-        _touch.OnProtectorHit += OnShieldHit;
+        _touch.OnProtectorHit += OnProtectorHit;
         _balloon.OnPopped += OnPopped;
     }
 
@@ -71,7 +70,7 @@ public sealed class AutoplayBot
     /// <summary>While false the bot writes nothing into the input (after lifting a finger it still holds).</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Deflections in the current run: enemies the shield touched that then left the balloon's path.</summary>
+    /// <summary>Deflections in the current run: enemies the protector touched that then left the balloon's path.</summary>
     public int Pushes { get; private set; }
 
     /// <summary>Forgets the last run: counts, history and the finger (lifted).</summary>
@@ -86,7 +85,7 @@ public sealed class AutoplayBot
 
     public void Detach()
     {
-        _touch.OnProtectorHit -= OnShieldHit;
+        _touch.OnProtectorHit -= OnProtectorHit;
         _balloon.OnPopped -= OnPopped;
     }
 
@@ -128,14 +127,14 @@ public sealed class AutoplayBot
         UpdatePending(now);
         if (!_pressed)
         {
-            // The first press lands on the shield, as a player's would.
+            // The first press lands on the protector, as a player's would.
             Press(ScreenOf(_touch.Protector.Transform.Position2D));
             return;
         }
         if (_calibrating)
         {
-            // The press has landed: where the shield is now is where the finger holds it.
-            _shieldAtPress = _touch.Protector.Transform.Position2D - _balloon.Transform.Position2D;
+            // The press has landed: where the protector is now is where the finger holds it.
+            _protectorAtPress = _touch.Protector.Transform.Position2D - _balloon.Transform.Position2D;
             _calibrating = false;
             return;
         }
@@ -147,9 +146,9 @@ public sealed class AutoplayBot
     private Snapshot Look(float now)
     {
         var balloon = _balloon.Transform.Position2D;
-        var shield = _touch.Protector!.Transform.Position2D;
+        var protector = _touch.Protector!.Transform.Position2D;
         var climb = _camera.Velocity;
-        var best = new Snapshot(now, balloon, shield, climb, false, default, default);
+        var best = new Snapshot(now, balloon, protector, climb, false, default, default);
         var bestScore = float.MaxValue;
         FindEnemies();
         foreach (var collider in _found)
@@ -200,7 +199,7 @@ public sealed class AutoplayBot
             goal = new Vector2(0f, 1.6f);
         }
         // Goal is relative to the balloon, which the camera carries: on screen it does not move with the climb.
-        var want = _pressScreen + ToScreenDelta(goal - _shieldAtPress);
+        var want = _pressScreen + ToScreenDelta(goal - _protectorAtPress);
         var input = _host.Input;
         var step = FingerSpeed * _camera.MainCamera!.PixelsPerUnit(input.ScreenHeight) * _host.Time.FrameDeltaTime;
         var from = _pointer;
@@ -208,7 +207,7 @@ public sealed class AutoplayBot
         var next = move.Length() <= step ? want : from + Vector2.Normalize(move) * step;
         if (next.X < 0f || next.Y < 0f || next.X > input.ScreenWidth || next.Y > input.ScreenHeight)
         {
-            // The finger ran off the glass: lift it and put it down on the shield again.
+            // The finger ran off the glass: lift it and put it down on the protector again.
             Lift();
             return;
         }
@@ -218,7 +217,7 @@ public sealed class AutoplayBot
     private void Press(Vector2 screen)
     {
         _pressScreen = screen;
-        _shieldAtPress = _touch.Protector!.Transform.Position2D - _balloon.Transform.Position2D;
+        _protectorAtPress = _touch.Protector!.Transform.Position2D - _balloon.Transform.Position2D;
         _pointer = screen;
         _down = true;
         _pressed = true;
@@ -284,9 +283,9 @@ public sealed class AutoplayBot
     }
 
     private static bool IsEnemy(Collider2D collider) =>
-        collider.GameObject.CompareTag(EnemyTag) || collider.AttachedRigidbody?.GameObject.CompareTag(EnemyTag) == true;
+        collider.GameObject.CompareTag(Tags.Enemy) || collider.AttachedRigidbody?.GameObject.CompareTag(Tags.Enemy) == true;
 
-    private void OnShieldHit(Collision2D collision)
+    private void OnProtectorHit(Collision2D collision)
     {
         var collider = collision.Collider;
         if (collider is null || !IsEnemy(collider))
@@ -338,7 +337,7 @@ public sealed class AutoplayBot
         return false;
     }
 
-    private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Shield, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity,
+    private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Protector, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity,
         float Side = 1f);
 
     private readonly record struct Pending(Collider2D Collider, float Since);

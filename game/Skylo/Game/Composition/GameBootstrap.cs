@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Storage;
+using Skylo.Items;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -16,7 +17,7 @@ namespace Skylo.Infrastructure;
 
 /// <summary>
 /// Puts the game on a host: the player data, the SDK, the project-wide container and the two scenes. Content
-/// that does not change between scene loads (stage templates, palettes) is read once here.
+/// that does not change between scene loads (stage templates, palettes, the item catalogue) is read once here.
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -50,6 +51,7 @@ public sealed class GameBootstrap
             Skylo.Views.CloudDrift.AddTo(stage.GameObject);
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
+        Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
@@ -73,6 +75,8 @@ public sealed class GameBootstrap
 
     public StagesColorsPalettesConfig Palettes { get; }
 
+    public IItemsProvider Items { get; }
+
     /// <summary>The game scene's container, once "Game" has been built.</summary>
     public SceneContext? GameContext { get; private set; }
 
@@ -95,7 +99,7 @@ public sealed class GameBootstrap
     [
         new GameInstaller(Palettes),
         new UIInstaller(),
-        new ItemsInstaller(),
+        new ItemsInstaller(Items),
         new LeaderboardsInstaller(),
         new ConfigsInstaller(Stages),
     ];

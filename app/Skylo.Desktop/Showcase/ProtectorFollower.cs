@@ -4,8 +4,8 @@ using Skylo.Engine.Physics;
 
 namespace Skylo.Desktop.Showcase;
 
-/// <summary>Drives the shield's body toward the finger every physics step, so it pushes what it meets.</summary>
-public sealed class ShieldFollower : Component
+/// <summary>Drives the protector's body toward the finger every physics step, so it pushes what it meets.</summary>
+public sealed class ProtectorFollower : Component
 {
     private Rigidbody2D? _body;
 

@@ -4,7 +4,7 @@ using Skylo.Stages.Obstacles;
 
 namespace Skylo.Tests.Game.Obstacles;
 
-public sealed class DefenderTouchTests
+public sealed class ProtectorTouchTests
 {
     [Fact]
     public void Static_until_released_obstacle_weighs_9999_and_ignores_the_protector()
@@ -45,7 +45,7 @@ public sealed class DefenderTouchTests
         var a = ObstacleScene.Ball("A", new Vector2(0f, 2f));
         var touchedA = ObstacleScene.Velocity(a, 0f, 0f);
         var b = ObstacleScene.Ball("B", new Vector2(0f, 4f));
-        // B's own launch would send it up fast; a defender touch must not run it.
+        // B's own launch would send it up fast; a protector touch must not run it.
         var touchedB = ObstacleScene.Velocity(b, 6f, 90f, v =>
         {
             v._changeMassWhenTouchDefender = true;
