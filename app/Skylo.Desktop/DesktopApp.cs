@@ -23,7 +23,10 @@ public static class DesktopApp
     /// <summary>Frame time of headless runs and of screenshot runs, so their results repeat.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr) => Run(options, stdout, stderr, null);
+
+    /// <summary>Runs as <see cref="Run(DesktopOptions, TextWriter, TextWriter)"/>; a window run reports each frame to <paramref name="observer"/>.</summary>
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, WindowFrameObserver? observer)
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
@@ -32,8 +35,8 @@ public static class DesktopApp
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
-            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
-        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr);
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, observer);
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr, observer);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -92,7 +95,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr)
+    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr, WindowFrameObserver? observer)
     {
         if (!RaylibWindow.HasDisplay())
         {
@@ -116,7 +119,7 @@ public static class DesktopApp
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try
         {
-            return RunLoop(options, log, dataFolder, audio, fonts, backend);
+            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer);
         }
         finally
         {
@@ -129,8 +132,10 @@ public static class DesktopApp
     }
 
     private static int RunLoop(DesktopOptions options, Logger log, string dataFolder, RaylibAudioService audio, FontLibrary fonts,
-        RaylibRenderBackend backend)
+        RaylibRenderBackend backend, WindowFrameObserver? observer)
     {
+        if (observer is not null)
+            RaylibWindow.FrameRateCap = 0;
         backend.ScreenPasses.Add(new UIPass());
         EngineHost host;
         GameRuns.Session? game = null;
@@ -165,10 +170,12 @@ public static class DesktopApp
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
             // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
-            // Screenshot runs use a fixed step so the picture is the same on every machine.
-            host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
+            // Screenshot runs (and observed ones) use a fixed step so the picture is the same on every machine.
+            var started = Stopwatch.GetTimestamp();
+            host.Step(options.ScreenshotPath is null && observer is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
             game?.Driver.Tick();
+            observer?.FrameDone(host, game?.Game, backend, Stopwatch.GetElapsedTime(started));
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");

@@ -25,6 +25,7 @@ public static class Program
         ("kills", Kills.KillsCommand.Run),
         ("soak", Soak.SoakCommand.Run),
         ("startup", Startup.StartupCommand.Run),
+        ("window", Window.WindowBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -45,6 +45,12 @@ public static class RaylibWindow
 
     public static int RenderHeight => GetRenderHeight();
 
+    /// <summary>Frames a second the window waits for at the end of each frame; 0 draws as fast as it can.</summary>
+    public static int FrameRateCap
+    {
+        set => SetTargetFPS(Math.Max(0, value));
+    }
+
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameTime => GetFrameTime();
 

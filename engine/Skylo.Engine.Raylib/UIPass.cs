@@ -80,6 +80,7 @@ public sealed class UIPass : IScreenPass, IDisposable
     private void Draw(UIDrawList list, FontLibrary? fonts, int width, int height)
     {
         LastCommandCount = list.Count;
+        _batch.ResetCounts();
         _batch.Begin(width, height);
         _clips.Clear();
         foreach (ref readonly var c in list.Commands)

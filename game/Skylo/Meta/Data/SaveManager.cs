@@ -37,6 +37,12 @@ public sealed class SaveManager : IOrvixSaveManager
     /// <summary>Tracks this session's play time; null until the record has been loaded once.</summary>
     public AppTimeTrackingHelper? AppTimeTrackingHelper { get; private set; }
 
+    /// <summary>Saves made by <see cref="SaveUserData"/> so far.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Time the last save held the calling (main) thread.</summary>
+    public TimeSpan LastSaveTime { get; private set; }
+
     /// <summary>Raised after the record has been written, with whether it reached durable storage.</summary>
     public event Action<bool>? OnSaved;
 
@@ -77,9 +83,12 @@ public sealed class SaveManager : IOrvixSaveManager
     {
         if (AppTimeTrackingHelper is null || _userData is null)
             return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         AppTimeTrackingHelper.SaveUsageTime();
         _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
         var durable = _store.TrySave();
+        SaveCount++;
+        LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         OnSaved?.Invoke(durable);
     }
 
