@@ -1,3 +1,4 @@
+using Skylo.Challenge;
 using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Engine.UI;
@@ -15,10 +16,12 @@ public sealed class UIInstaller : Installer
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
         bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
+        bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
+        bindings.Bind<ChallengeGamePanel>().FromScene().AsSelf().As<IChallengeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
         bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
     }

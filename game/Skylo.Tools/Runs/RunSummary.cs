@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skylo.Controllers;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// The one-line account of a finished run that tools read. Fields keep this order; later fields are only ever

@@ -1,8 +1,10 @@
 using Skylo.Configs.Levels;
+using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Starts runs in a chosen mode (and level) straight after start-up, without the menu, and reports each run
@@ -220,8 +222,8 @@ public sealed class DirectRunDriver : IRunDriver
             _gameController.ResetGame();
             _levelController.StopProcessLevel();
         }
-        var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var record = _game.Records.Of(_mode);
+        summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());
         if (_run >= _runs)

@@ -3,8 +3,9 @@ using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.UI;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Plays the whole loop as a player would: presses the menu's Play button through the pointer, touches and sweeps
@@ -224,8 +225,8 @@ public sealed class MenuRunDriver : IRunDriver
     private void Report(RunSummary summary)
     {
         // The counters as the closed run left them, the way direct runs report them.
-        var (attempts, best) = ModeCounters.Of(summary.Mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var record = _game.Records.Of(summary.Mode);
+        summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());
         _ended = null;
