@@ -29,7 +29,7 @@ public sealed class RunResultRecorder
         var data = _saveManager.UserData;
         if (Enum.IsDefined(mode) && _records.Of(mode).RecordRun(total, isWin))
             data.WinsInEndlessMode++;
-        _saveManager.SaveUserData();
+        _saveManager.SaveUserDataInBackground();
     }
 
     /// <summary>A won level moves the mode's progress on and saves; a lost one changes nothing.</summary>
@@ -40,7 +40,7 @@ public sealed class RunResultRecorder
         _ = _saveManager.UserData;
         if (Enum.IsDefined(mode))
             _records.Of(mode).RecordLevelWon();
-        _saveManager.SaveUserData();
+        _saveManager.SaveUserDataInBackground();
     }
 
     /// <summary>A restarted or closed run counts one attempt of its mode; the challenge mode counts none.</summary>

@@ -92,6 +92,22 @@ public sealed class SaveManager : IOrvixSaveManager
         OnSaved?.Invoke(durable);
     }
 
+    /// <summary>
+    /// Saves as <see cref="SaveUserData"/> does, but the store writes the file off the main thread, so a save
+    /// point in play costs the frame no wait for the disk. <see cref="OnSaved"/> is raised once the record is stored.
+    /// </summary>
+    public void SaveUserDataInBackground()
+    {
+        if (AppTimeTrackingHelper is null || _userData is null)
+            return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        AppTimeTrackingHelper.SaveUsageTime();
+        _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
+        _store.SaveInBackground(durable => OnSaved?.Invoke(durable));
+        SaveCount++;
+        LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    }
+
     /// <summary>The app went to the background (true) or came back (false); going away saves.</summary>
     public void HandleApplicationPause(bool paused)
     {

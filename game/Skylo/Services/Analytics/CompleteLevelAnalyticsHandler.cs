@@ -36,6 +36,6 @@ public sealed class CompleteLevelAnalyticsHandler : IDisposable
             return;
         var record = _saveManager.UserData;
         if (record.CompletedLevelEventsNumbers?.Remove(_levelController.CurrentLevelNumber - 1) == true)
-            _saveManager.SaveUserData();
+            _saveManager.SaveUserDataInBackground();
     }
 }
