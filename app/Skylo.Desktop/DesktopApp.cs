@@ -176,6 +176,7 @@ public static class DesktopApp
             audio.Update();
             game?.Driver.Tick();
             observer?.FrameDone(host, game?.Game, backend, Stopwatch.GetElapsedTime(started));
+            ReportStartup(log, frame, game);
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
@@ -188,6 +189,22 @@ public static class DesktopApp
         host.Quit();
         return exit;
     }
+
+    // Start-up milestones, for the start-up benchmark (it watches the log for them) and for anyone looking into a slow start.
+    private static bool _inputReported;
+
+    private static void ReportStartup(Logger log, int frame, GameRuns.Session? game)
+    {
+        if (frame == 1)
+            log.Info($"[Desktop] First frame presented, {SinceProcessStart():0} ms after the process started.");
+        if (!_inputReported && game?.Game.IsGameReady == true)
+        {
+            _inputReported = true;
+            log.Info($"[Desktop] The game takes input, {SinceProcessStart():0} ms after the process started ({frame} frames).");
+        }
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Reads the window's input and handles the app's own key: F12 saves a screenshot.</summary>
     private sealed class HotkeyInput(IInputSource inner, Action screenshot) : IInputSource
