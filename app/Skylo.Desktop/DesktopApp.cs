@@ -107,19 +107,26 @@ public static class DesktopApp
         if (content is null)
             log.Error("[Desktop] The content folder was not found next to the program; text and shaders fall back to built-ins.");
 
+        var audio = new RaylibAudioService(log);
+        // The game (store, stages, services) is put together on another thread while the window opens: it needs
+        // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
+        var measurer = new DeferredTextMeasurer();
+        var session = options.Showcase ? null : Task.Run(() => GameRuns.CreateSession(options, log, dataFolder, audio, measurer, Console.Out));
         if (!RaylibWindow.Open(Title, options.Width, options.Height))
         {
             stderr.WriteLine("Skylo: the window could not be opened (no usable OpenGL 3.3 driver?).");
+            session?.Wait();
+            audio.Dispose();
             return 1;
         }
         var fonts = new FontLibrary(
             Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf"),
             Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf"), log);
-        var audio = new RaylibAudioService(log);
+        measurer.Inner = new FontTextMeasurer(fonts);
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try
         {
-            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer);
+            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer, session?.GetAwaiter().GetResult());
         }
         finally
         {
@@ -132,22 +139,12 @@ public static class DesktopApp
     }
 
     private static int RunLoop(DesktopOptions options, Logger log, string dataFolder, RaylibAudioService audio, FontLibrary fonts,
-        RaylibRenderBackend backend, WindowFrameObserver? observer)
+        RaylibRenderBackend backend, WindowFrameObserver? observer, GameRuns.Session? game)
     {
         if (observer is not null)
             RaylibWindow.FrameRateCap = 0;
         backend.ScreenPasses.Add(new UIPass());
-        EngineHost host;
-        GameRuns.Session? game = null;
-        if (options.Showcase)
-        {
-            host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
-        }
-        else
-        {
-            game = GameRuns.CreateSession(options, log, dataFolder, audio, new FontTextMeasurer(fonts), Console.Out);
-            host = game.Host;
-        }
+        var host = game?.Host ?? CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
