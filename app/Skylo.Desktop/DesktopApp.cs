@@ -107,6 +107,10 @@ public static class DesktopApp
         if (content is null)
             log.Error("[Desktop] The content folder was not found next to the program; text and shaders fall back to built-ins.");
 
+        var regular = Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf");
+        var bold = Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf");
+        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first.
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 42, 32, 56, 24, 96, 18, 128, 14], log);
         var audio = new RaylibAudioService(log);
         // The game (store, stages, services) is put together on another thread while the window opens: it needs
         // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
@@ -119,9 +123,7 @@ public static class DesktopApp
             audio.Dispose();
             return 1;
         }
-        var fonts = new FontLibrary(
-            Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf"),
-            Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf"), log);
+        var fonts = new FontLibrary(regular, bold, log, baker);
         measurer.Inner = new FontTextMeasurer(fonts);
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try

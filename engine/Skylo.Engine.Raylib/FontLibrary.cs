@@ -27,16 +27,16 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
 
-    public FontLibrary(string regularPath, string boldPath, Logger log)
+    public FontLibrary(string regularPath, string boldPath, Logger log, FontAtlasBaker? baked = null)
     {
-        _regular = new Face(regularPath, log);
+        _regular = new Face(regularPath, log, baked);
         _regular.Get(ReferenceSize);
         IsFallback = _regular.IsFallback;
         _bold = _regular;
         if (RegularFile.AnythingAt(boldPath))
         {
             // A bold face that cannot be used (its error is logged) gives way to the regular one, not to the built-in font.
-            var bold = new Face(boldPath, log);
+            var bold = new Face(boldPath, log, baked);
             bold.Get(ReferenceSize);
             if (bold.IsFallback)
                 bold.Dispose();
@@ -156,16 +156,18 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     {
         private readonly string _path;
         private readonly Logger _log;
+        private readonly FontAtlasBaker? _baked;
         private readonly Dictionary<int, Atlas> _atlases = [];
         private readonly Dictionary<int, float> _advances = [];
         private Atlas? _reference;
         private byte[]? _data;
         private bool _failed;
 
-        public Face(string path, Logger log)
+        public Face(string path, Logger log, FontAtlasBaker? baked)
         {
             _path = path;
             _log = log;
+            _baked = baked;
         }
 
         public bool IsFallback => _failed;
@@ -176,7 +178,11 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
                 return a;
             Font font = default;
             var data = _failed ? null : Data();
-            if (data is not null)
+            if (data is not null && _baked is not null && _baked.TryTake(_path, size, out var ready))
+            {
+                font = ready;
+            }
+            else if (data is not null)
             {
                 // raylib warns about every accented capital taller than the em; that is expected.
                 SetTraceLogLevel(TraceLogLevel.Error);
