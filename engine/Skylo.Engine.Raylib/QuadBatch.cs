@@ -180,6 +180,125 @@ internal sealed unsafe class QuadBatch : IDisposable
         Reserve((n + 1) / 2);
         for (var i = 0; i < n; i += 2)
             Quad(centre, outline[i], outline[(i + 1) % n], outline[(i + Math.Min(2, n - i)) % n], color);
+        Feather(outline, [Pack(color)]);
+    }
+
+    /// <summary>Pixels of the soft edge drawn round filled shapes: it stands in for multisampling.</summary>
+    public const float EdgePixels = 1f;
+
+    private Vector2[] _screen = new Vector2[256];
+    private uint[] _edgeColors = new uint[256];
+
+    /// <summary>
+    /// Softens a convex outline's edge (given in the current frame, colours one per point): a strip
+    /// <see cref="EdgePixels"/> wide on the target, from the outline's colour out to transparent, so the shape's
+    /// rim is smooth without multisampling. Untextured; call after filling the shape.
+    /// </summary>
+    public void Feather(List<Vector2> outline, ReadOnlySpan<uint> colors)
+    {
+        var n = outline.Count;
+        if (n < 3)
+            return;
+        if (_screen.Length < n)
+        {
+            _screen = new Vector2[n * 2];
+            _edgeColors = new uint[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            _screen[i] = Vector2.Transform(outline[i], _m);
+            _edgeColors[i] = colors.Length == 1 ? colors[0] : colors[i];
+        }
+        FeatherScreen(_screen.AsSpan(0, n), _edgeColors.AsSpan(0, n));
+    }
+
+    /// <summary>The same soft edge round an outline already in target pixels.</summary>
+    private void FeatherScreen(ReadOnlySpan<Vector2> p, ReadOnlySpan<uint> colors)
+    {
+        var n = p.Length;
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+            area += Cross(Vector2.Zero, p[i], p[(i + 1) % n]);
+        if (MathF.Abs(area) < 1e-3f)
+            return;
+        // Outward is to the right of each edge for a counter-clockwise outline in these (y-down) pixels, left otherwise.
+        var sign = area > 0f ? -1f : 1f;
+        Untextured();
+        Reserve(n);
+        var (u, v) = _white;
+        var w = new Vector2(u, v);
+        var first = Offset(p, 0, sign);
+        var prev = first;
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            var next = j == 0 ? first : Offset(p, j, sign);
+            var ci = colors[i];
+            var cj = colors[j];
+            QuadInTarget(p[i], prev, next, p[j], ci, ci & 0x00FFFFFFu, cj & 0x00FFFFFFu, cj, w);
+            prev = next;
+        }
+    }
+
+    /// <summary>The soft edge's quads round an outline in target pixels, four corners each (rim, out, out, rim), as <see cref="Feather"/> draws them.</summary>
+    internal static void FeatherQuads(ReadOnlySpan<Vector2> p, List<Vector2> into)
+    {
+        var n = p.Length;
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+            area += Cross(Vector2.Zero, p[i], p[(i + 1) % n]);
+        if (n < 3 || MathF.Abs(area) < 1e-3f)
+            return;
+        var sign = area > 0f ? -1f : 1f;
+        for (var i = 0; i < n; i++)
+        {
+            var j = (i + 1) % n;
+            into.Add(p[i]);
+            into.Add(Offset(p, i, sign));
+            into.Add(Offset(p, j, sign));
+            into.Add(p[j]);
+        }
+    }
+
+    /// <summary>Where point <paramref name="i"/> moves out to: along the mitred normal of its two edges, one edge width away from both.</summary>
+    private static Vector2 Offset(ReadOnlySpan<Vector2> p, int i, float sign)
+    {
+        var n = p.Length;
+        var here = p[i];
+        var before = here;
+        for (var k = 1; k < n && Vector2.DistanceSquared(before, here) < 1e-6f; k++)
+            before = p[(i - k + n) % n];
+        var after = here;
+        for (var k = 1; k < n && Vector2.DistanceSquared(after, here) < 1e-6f; k++)
+            after = p[(i + k) % n];
+        var a = Normal(here - before, sign);
+        var b = Normal(after - here, sign);
+        var m = a + b;
+        if (m.LengthSquared() < 1e-6f)
+            return here + a * EdgePixels;
+        m = Vector2.Normalize(m);
+        return here + m * (EdgePixels / MathF.Max(0.35f, Vector2.Dot(m, a)));
+    }
+
+    private static Vector2 Normal(Vector2 edge, float sign)
+    {
+        var length = edge.Length();
+        return length < 1e-6f ? Vector2.Zero : new Vector2(-edge.Y, edge.X) * (sign / length);
+    }
+
+    /// <summary>A quad already in target pixels (the matrix is not applied).</summary>
+    private void QuadInTarget(Vector2 pa, Vector2 pb, Vector2 pc, Vector2 pd, uint ca, uint cb, uint cc, uint cd, Vector2 t)
+    {
+        if (_quads >= Capacity)
+            Flush();
+        var i = _quads * 4;
+        _vertices[i] = new Vertex { X = pa.X, Y = pa.Y, U = t.X, V = t.Y, Color = ca };
+        _vertices[i + 1] = new Vertex { X = pb.X, Y = pb.Y, U = t.X, V = t.Y, Color = cb };
+        _vertices[i + 2] = new Vertex { X = pc.X, Y = pc.Y, U = t.X, V = t.Y, Color = cc };
+        _vertices[i + 3] = new Vertex { X = pd.X, Y = pd.Y, U = t.X, V = t.Y, Color = cd };
+        _quads++;
+        QuadCount++;
+        PixelsShaded += Coverage(pa, pb, pc, pd);
     }
 
     public static uint Pack(RColor c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);

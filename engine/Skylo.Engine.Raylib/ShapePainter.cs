@@ -28,6 +28,17 @@ internal sealed class ShapePainter(QuadBatch batch)
         var x = w / 2f;
         var y = h / 2f;
         batch.Quad(new Vector2(-x, -y), new Vector2(-x, y), new Vector2(x, y), new Vector2(x, -y), c);
+        // Edges that run along the pixel grid are sharp already; turned ones get the soft rim.
+        var m = batch.Matrix;
+        if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f)
+        {
+            _outline.Clear();
+            _outline.Add(new Vector2(-x, -y));
+            _outline.Add(new Vector2(x, -y));
+            _outline.Add(new Vector2(x, y));
+            _outline.Add(new Vector2(-x, y));
+            batch.Feather(_outline, [QuadBatch.Pack(c)]);
+        }
     }
 
     /// <summary>Corners of <paramref name="radius"/> units, as round as their size in pixels asks at any scale.</summary>
@@ -83,6 +94,21 @@ internal sealed class ShapePainter(QuadBatch batch)
                 new Vector2(next.X * rx, next.Y * ry), new Vector2(next.X * rx * inner, next.Y * ry * inner), c);
             prev = next;
         }
+        if (MathF.Abs(sweep) < 360f)
+            return;
+        // A whole ring: soft rims outside and inside (the inner outline runs the other way, so its outside is the hole).
+        ShapeGeometry.Ellipse(rx, ry, n, _outline);
+        batch.Feather(_outline, [QuadBatch.Pack(c)]);
+        if (inner > 0f)
+        {
+            _outline.Clear();
+            for (var i = n - 1; i >= 0; i--)
+            {
+                var a = i * 2f * MathF.PI / n;
+                _outline.Add(new Vector2(MathF.Cos(a) * rx * inner, MathF.Sin(a) * ry * inner));
+            }
+            batch.Feather(_outline, [QuadBatch.Pack(c)]);
+        }
     }
 
     /// <summary>A polygon given in the unit box, stretched to w × h, filled from its centre.</summary>
@@ -112,6 +138,12 @@ internal sealed class ShapePainter(QuadBatch batch)
         var n = new Vector2(-d.Y, d.X) * (width / 2f / length);
         batch.Untextured();
         batch.Quad(a - n, a + n, b + n, b - n, c);
+        _outline.Clear();
+        _outline.Add(a - n);
+        _outline.Add(a + n);
+        _outline.Add(b + n);
+        _outline.Add(b - n);
+        batch.Feather(_outline, [QuadBatch.Pack(c)]);
     }
 
     /// <summary>A w × h rectangle centred on <paramref name="at"/>, turned <paramref name="degrees"/> about it.</summary>
@@ -159,6 +191,10 @@ internal sealed class ShapePainter(QuadBatch batch)
             var d = source[(i + Math.Min(2, n - i)) % n];
             batch.Quad(centre, a, b, d, cc, Shade(a, cb, ct, hh, yUp), Shade(b, cb, ct, hh, yUp), Shade(d, cb, ct, hh, yUp));
         }
+        Span<uint> rim = n <= 512 ? stackalloc uint[n] : new uint[n];
+        for (var i = 0; i < n; i++)
+            rim[i] = QuadBatch.Pack(Shade(source[i], cb, ct, hh, yUp));
+        batch.Feather(source, rim);
     }
 
     /// <summary>A pie slice of the picture's ellipse: <paramref name="fill"/> of a turn from <paramref name="startAngle"/> degrees.</summary>

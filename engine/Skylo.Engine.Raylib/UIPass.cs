@@ -296,6 +296,10 @@ public sealed class UIPass : IScreenPass, IDisposable
             var d = pts[(i + Math.Min(2, n - i)) % n];
             _batch.Quad(centre, a, b, d, cc, Shade(a, c, w, h, 1f), Shade(b, c, w, h, 1f), Shade(d, c, w, h, 1f));
         }
+        Span<uint> rim = n <= 512 ? stackalloc uint[n] : new uint[n];
+        for (var i = 0; i < n; i++)
+            rim[i] = QuadBatch.Pack(Shade(pts[i], c, w, h, 1f));
+        _batch.Feather(pts, rim);
     }
 
     /// <summary>A band outside the shape, <see cref="UIDrawCommand.Softness"/> pixels wide, fading to nothing.</summary>

@@ -44,7 +44,7 @@ internal sealed class BareFrame : IDisposable
             switch (r)
             {
                 case SpriteRenderer s:
-                    var item = new SpriteItem(s.Sprite!.Shape, at, s.Size * ppu, -r.Transform.Rotation, s.Color.ToRaylib(), 0, 0);
+                    var item = new SpriteItem(s.Sprite!.Shape, at, s.Size * ppu, -r.Transform.Rotation, s.Color.ToRaylib(), 0, 0, 0, 0);
                     if (s.Sprite.Shape is SpriteShape.RoundedRectangle or SpriteShape.Polygon)
                     {
                         var box = s.Size * ppu;
@@ -63,6 +63,21 @@ internal sealed class BareFrame : IDisposable
                         var turn = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateRotation(r.Transform.Rotation * MathF.PI / 180f)
                             * Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(at);
                         item = item with { FanStart = _fanPoints.Count, FanQuads = AddFan(_outline, turn) };
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, turn) };
+                    }
+                    else if (s.Sprite.Shape == SpriteShape.Circle)
+                    {
+                        var radius = s.Size.X * ppu / 2f;
+                        ShapeGeometry.Ellipse(radius, radius, ShapePainter.CircleSegmentsFor(radius), _outline);
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, Matrix3x2.CreateTranslation(at)) };
+                    }
+                    else if (s.Sprite.Shape == SpriteShape.Rectangle && r.Transform.Rotation % 360f != 0f)
+                    {
+                        var half = s.Size * ppu / 2f;
+                        _outline.Clear();
+                        _outline.AddRange([new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y)]);
+                        var turn = Matrix3x2.CreateRotation(-r.Transform.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(at);
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, turn) };
                     }
                     _sprites.Add(item);
                     break;
@@ -79,9 +94,19 @@ internal sealed class BareFrame : IDisposable
             switch (c.Kind)
             {
                 case UIDrawCommandKind.Shape:
-                    var u = new UIItem(c.Kind, c.Shape, c.Rect, c.CornerRadius, c.Thickness, c.FillAmount, c.Color.ToRaylib(), null, 0, 0);
+                    var u = new UIItem(c.Kind, c.Shape, c.Rect, c.CornerRadius, c.Thickness, c.FillAmount, c.Color.ToRaylib(), null, 0, 0, 0, 0);
+                    var place = Matrix3x2.CreateTranslation(c.Rect.Center);
                     if (c.Shape == UIShapeKind.RoundedRect)
-                        u = u with { FanStart = _fanPoints.Count, FanQuads = AddFan(UIOutline(c), Matrix3x2.CreateTranslation(c.Rect.Center)) };
+                    {
+                        var outline = UIOutline(c);
+                        u = u with { FanStart = _fanPoints.Count, FanQuads = AddFan(outline, place) };
+                        u = u with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(outline, place) };
+                    }
+                    else if (c.Shape == UIShapeKind.Ellipse)
+                    {
+                        ShapeGeometry.Ellipse(c.Rect.Width / 2f, c.Rect.Height / 2f, ShapePainter.CircleSegmentsFor(MathF.Max(c.Rect.Width, c.Rect.Height) / 2f), _outline);
+                        u = u with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, place) };
+                    }
                     _ui.Add(u);
                     break;
                 case UIDrawCommandKind.Text when !string.IsNullOrEmpty(c.Text):
@@ -90,10 +115,10 @@ internal sealed class BareFrame : IDisposable
                     var at = new Vector2(c.Rect.X + (c.Rect.Width - size.X) / 2f, c.Rect.Y + (c.Rect.Height - size.Y) / 2f);
                     var copies = c.ShadowColor.A <= 0f ? 0 : c.ShadowSoftness <= 0.5f ? 1 : 5;
                     _uiTexts.Add(new TextItem(c.Text, at, c.FontSize, font, c.Color.ToRaylib(), c.ShadowColor.ToRaylib(), c.ShadowOffset, copies));
-                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, _uiTexts.Count - 1, 0, 0));
+                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, _uiTexts.Count - 1, 0, 0, 0, 0));
                     break;
                 case UIDrawCommandKind.PushClip or UIDrawCommandKind.PopClip:
-                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, null, 0, 0));
+                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, null, 0, 0, 0, 0));
                     break;
             }
         }
@@ -132,6 +157,42 @@ internal sealed class BareFrame : IDisposable
             _fanPoints.Add(Vector2.Transform(outline[(i + Math.Min(2, n - i)) % n], place));
         }
         return (n + 1) / 2;
+    }
+
+    /// <summary>Stores the soft edge the engine draws round the outline (placed by <paramref name="place"/>); answers its quads.</summary>
+    private int AddEdge(List<Vector2> outline, Matrix3x2 place)
+    {
+        var screen = new Vector2[outline.Count];
+        for (var i = 0; i < screen.Length; i++)
+            screen[i] = Vector2.Transform(outline[i], place);
+        var before = _fanPoints.Count;
+        QuadBatch.FeatherQuads(screen, _fanPoints);
+        return (_fanPoints.Count - before) / 4;
+    }
+
+    /// <summary>Sends a stored soft edge through rlgl: full colour on the rim, none outside.</summary>
+    private void DrawEdge(int start, int quads, RColor color)
+    {
+        if (quads == 0)
+            return;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var rect = GetShapesTextureRectangle();
+        var tex = GetShapesTexture();
+        Rlgl.TexCoord2f((rect.X + rect.Width / 2f) / tex.Width, (rect.Y + rect.Height / 2f) / tex.Height);
+        for (var i = start; i < start + quads * 4; i += 4)
+        {
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(_fanPoints[i].X, _fanPoints[i].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Rlgl.Vertex2f(_fanPoints[i + 1].X, _fanPoints[i + 1].Y);
+            Rlgl.Vertex2f(_fanPoints[i + 2].X, _fanPoints[i + 2].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(_fanPoints[i + 3].X, _fanPoints[i + 3].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Sends stored fan quads through rlgl: the colour and texture coordinate once, then only positions.</summary>
@@ -178,6 +239,7 @@ internal sealed class BareFrame : IDisposable
                     DrawFan(s.FanStart, s.FanQuads, s.Color);
                     break;
             }
+            DrawEdge(s.EdgeStart, s.EdgeQuads, s.Color);
         }
         foreach (var t in _texts)
             DrawTextEx(t.Font, t.Text, t.At, t.Size, 0f, t.Color);
@@ -231,6 +293,7 @@ internal sealed class BareFrame : IDisposable
                 DrawRing(centre, outer - u.Thickness, outer, 0f, 360f, ShapePainter.CircleSegmentsFor(MathF.Max(r.Width, r.Height) / 2f), u.Color);
                 break;
         }
+        DrawEdge(u.EdgeStart, u.EdgeQuads, u.Color);
     }
 
     private Font FontFor(float pixels)
@@ -254,9 +317,9 @@ internal sealed class BareFrame : IDisposable
         _fonts.Clear();
     }
 
-    private readonly record struct SpriteItem(SpriteShape Shape, Vector2 At, Vector2 Size, float Rotation, RColor Color, int FanStart, int FanQuads);
+    private readonly record struct SpriteItem(SpriteShape Shape, Vector2 At, Vector2 Size, float Rotation, RColor Color, int FanStart, int FanQuads, int EdgeStart, int EdgeQuads);
 
     private readonly record struct TextItem(string Text, Vector2 At, float Size, Font Font, RColor Color, RColor Shadow, Vector2 ShadowOffset, int ShadowCopies);
 
-    private readonly record struct UIItem(UIDrawCommandKind Kind, UIShapeKind Shape, UIRect Rect, float Radius, float Thickness, float Fill, RColor Color, int? Text, int FanStart, int FanQuads);
+    private readonly record struct UIItem(UIDrawCommandKind Kind, UIShapeKind Shape, UIRect Rect, float Radius, float Thickness, float Fill, RColor Color, int? Text, int FanStart, int FanQuads, int EdgeStart, int EdgeQuads);
 }

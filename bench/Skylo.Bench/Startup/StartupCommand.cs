@@ -61,7 +61,7 @@ public static class StartupCommand
     public static int RunBareWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(Skylo.Engine.Raylib.RaylibWindow.Flags);
         Raylib.InitWindow(540, 960, "Skylo bare window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
