@@ -1,4 +1,3 @@
-using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Stages;
@@ -25,20 +24,13 @@ internal sealed class ThreatList
     public IReadOnlyList<Collider2D> Colliders => _colliders;
 
     /// <summary>Walks in (or drops) the stages that appeared (or went) since the last call, and forgets destroyed shapes.</summary>
-    public void Update(ILevelController level)
+    public void Update(IReadOnlyList<BaseStage> live)
     {
-        if (!SameStages(level))
+        if (!SameStages(live))
         {
             Clear();
-            if (level is LevelController loop)
-            {
-                foreach (var stage in loop.CreatedStages)
-                    AddStage(stage);
-            }
-            else if (level.CurrentStage is { } stage)
-            {
+            foreach (var stage in live)
                 AddStage(stage);
-            }
         }
         _colliders.RemoveAll(static c => c.IsDestroyed);
     }
@@ -55,20 +47,14 @@ internal sealed class ThreatList
         _colliders.Clear();
     }
 
-    private bool SameStages(ILevelController level)
+    private bool SameStages(IReadOnlyList<BaseStage> live)
     {
-        if (level is LevelController loop)
-        {
-            var live = loop.CreatedStages;
-            if (live.Count != _stages.Count)
+        if (live.Count != _stages.Count)
+            return false;
+        for (var i = 0; i < live.Count; i++)
+            if (!ReferenceEquals(live[i], _stages[i]) || live[i].IsDestroyed)
                 return false;
-            for (var i = 0; i < live.Count; i++)
-                if (!ReferenceEquals(live[i], _stages[i]) || live[i].IsDestroyed)
-                    return false;
-            return true;
-        }
-        var current = level.CurrentStage;
-        return current is null ? _stages.Count == 0 : _stages.Count == 1 && ReferenceEquals(_stages[0], current) && !current.IsDestroyed;
+        return true;
     }
 
     private void AddStage(BaseStage stage)

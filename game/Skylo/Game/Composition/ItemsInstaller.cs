@@ -12,5 +12,6 @@ public sealed class ItemsInstaller(IItemsProvider itemsProvider) : Installer
     {
         bindings.Bind<IItemsProvider>().FromAsset(_itemsProvider).AsSelf();
         bindings.Bind<ItemsController>().FromConstructor().AsSelf();
+        // The unlock pass joins the end of a run with: bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

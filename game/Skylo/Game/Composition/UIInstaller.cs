@@ -11,12 +11,15 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<ScreenStack>().FromConstructor().AsSelf();
         bindings.Bind<SafeArea>().FromScene().AsSelf();
         bindings.Bind<GameOverPanel>().FromScene().AsSelf();
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
-        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<MainMenu>().FromScene().AsSelf().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
+        bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();
+        bindings.Bind<Skylo.Tutorial.TutorialMissionChecker>().FromConstructor().AsSelf();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
@@ -24,5 +27,10 @@ public sealed class UIInstaller : Installer
         bindings.Bind<ChallengeGamePanel>().FromScene().AsSelf().As<IChallengeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
         bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
+        // The end of a run, in EndOfRunOrder: the league and the unlock pass bind theirs in their own installers.
+        bindings.Bind<FlashStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<ContinueOfferStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseRunStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseContinueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController
+public sealed class LevelController : Component, ILevelController, ILevelClearer, IStageSpawner
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -34,6 +34,7 @@ public sealed class LevelController : Component, ILevelController
     private ModeRecords? _records;
     private SaveManager? _saveManager;
     private StagesColorsController? _colors;
+    private IStagesProvider? _stages;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
     private GameMode _currentGameMode;
@@ -42,7 +43,8 @@ public sealed class LevelController : Component, ILevelController
     private int _levelNumber;
     private float _startLevelPos;
     private bool _levelHadStage;
-    private InjectionContainer? _services;
+    private bool _clearLevel;
+    private IObjectInjector? _injector;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -52,9 +54,11 @@ public sealed class LevelController : Component, ILevelController
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IObjectInjector? injector = null,
+        IStagesProvider? stages = null)
     {
-        _services = services as InjectionContainer;
+        _stages = stages;
+        _injector = injector;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
         _camera = camera;
@@ -98,6 +102,7 @@ public sealed class LevelController : Component, ILevelController
         CurrentStage = null;
         IsStarted = false;
         IsRunning = true;
+        _clearLevel = false;
         if (!isRestart)
         {
             if (gameMode == GameMode.Normal)
@@ -121,6 +126,16 @@ public sealed class LevelController : Component, ILevelController
         _createdStages.Clear();
         IsStarted = false;
         IsRunning = false;
+    }
+
+    /// <summary>
+    /// The stage being played counts as completed at once, and so does every stage of the level after it; the
+    /// level then ends as cleared (in the challenge that ends the run as won). Nothing happens outside a climb.
+    /// </summary>
+    public void ClearLevel()
+    {
+        if (IsRunning && IsStarted && CurrentStage is not null)
+            _clearLevel = true;
     }
 
     public void ResetValues()
@@ -187,6 +202,7 @@ public sealed class LevelController : Component, ILevelController
                 _levelNumber++;
                 _currentLevelConfig = FetchLevel();
             }
+            _clearLevel = false;
             var level = _currentLevelConfig;
             if (level is null)
             {
@@ -216,13 +232,15 @@ public sealed class LevelController : Component, ILevelController
                 }
                 played = true;
                 _levelHadStage = true;
-                var stage = Spawn(template);
+                var stage = SpawnStage(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();
                 restartProcessed = true;
 
-                while (IsRunning && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
+                // A tool may spawn a stage meanwhile: the wait is for whichever stage is being played.
+                while (IsRunning && !_clearLevel && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
                     yield return null;
+                stage = CurrentStage ?? stage;
 
                 if (IsRunning)
                 {
@@ -231,9 +249,11 @@ public sealed class LevelController : Component, ILevelController
                     CompletedStagesCount++;
                 }
                 _analytics?.OnStageFinishHandler(GetCurrentStageCompletionPercentage(), level.Id, stage.Id, _spawnedStageInAllGameIndex, _levelNumber);
-                var completed = (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
+                var completed = (IsRunning && _clearLevel) || (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
                 ResetCameraAndStagesPosition(completed);
                 OnStageFinished?.Invoke(completed);
+                if (IsRunning && _clearLevel)
+                    SkipRestOfLevel(level);
             }
 
             if (!played)
@@ -258,6 +278,15 @@ public sealed class LevelController : Component, ILevelController
         }
     }
 
+    // A cleared level's stages not yet played count as completed without being spawned.
+    private void SkipRestOfLevel(LevelConfig level)
+    {
+        var rest = level.Stages.Skip(_currentStageInLevelIndex).Count(s => s is not null);
+        CompletedStagesCount += rest;
+        _spawnedStageInAllGameIndex += rest;
+        _currentStageInLevelIndex = level.Stages.Length;
+    }
+
     private LevelConfig? FetchLevel()
     {
         if (_currentGameMode == GameMode.Normal)
@@ -265,8 +294,15 @@ public sealed class LevelController : Component, ILevelController
         return _levelConfigsProvider?.GetLastNeededLevel(_currentGameMode);
     }
 
-    private BaseStage Spawn(BaseStage template)
+    /// <summary>
+    /// Places a copy of the template above the newest live stage (at the start height when none is live),
+    /// labels it and makes it the stage being played, keeping at most three alive. The loop spawns every stage
+    /// of a level through this; a tool that spawns a stage mid-run replaces the one the loop is waiting for.
+    /// A template replaced in the stage list since a level named it is copied in its new form.
+    /// </summary>
+    public BaseStage SpawnStage(BaseStage template)
     {
+        template = _stages?.Resolve(template) ?? template;
         if (_createdStages.Count >= MaxLiveStages)
         {
             var oldest = _createdStages[0];
@@ -276,7 +312,7 @@ public sealed class LevelController : Component, ILevelController
         }
         var copy = ObjectCloner.Clone(template.GameObject);
         // Obstacles get their run services before the copy wakes, as any object the container makes would.
-        _services?.InjectGameObject(copy);
+        _injector?.InjectGameObject(copy);
         var stage = copy.GetComponent<BaseStage>()!;
         stage.SetUp(_colors, _camera?.MainCamera);
         var previous = _createdStages.Count > 0 ? _createdStages[^1] : null;

@@ -22,12 +22,12 @@ public sealed class RunResultRecorder
         _saveManager = saveManager;
     }
 
-    /// <summary>Records the end of a run with <paramref name="total"/> points, then saves the record.</summary>
-    public void OnGameReset(GameMode mode, bool isWin, int total)
+    /// <summary>Records the end of a run, then saves the record: the run's result must survive a kill during the screens after it.</summary>
+    public void OnGameReset(RunOutcome outcome)
     {
         // Taken first: the save below writes the record only once it has been loaded.
         var data = _saveManager.UserData;
-        if (Enum.IsDefined(mode) && _records.Of(mode).RecordRun(total, isWin))
+        if (Enum.IsDefined(outcome.Mode) && _records.Of(outcome.Mode).RecordRun(outcome.Score, outcome.IsWin))
             data.WinsInEndlessMode++;
         _saveManager.SaveUserDataInBackground();
     }

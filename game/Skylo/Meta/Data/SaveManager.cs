@@ -94,16 +94,24 @@ public sealed class SaveManager : IOrvixSaveManager
 
     /// <summary>
     /// Saves as <see cref="SaveUserData"/> does, but the store writes the file off the main thread, so a save
-    /// point in play costs the frame no wait for the disk. <see cref="OnSaved"/> is raised once the record is stored.
+    /// point in play costs the frame no wait for the disk. <see cref="OnSaved"/> is raised, and <paramref name="done"/>
+    /// called with whether the record reached durable storage, once it is stored (false at once before the first load).
     /// </summary>
-    public void SaveUserDataInBackground()
+    public void SaveUserDataInBackground(Action<bool>? done = null)
     {
         if (AppTimeTrackingHelper is null || _userData is null)
+        {
+            done?.Invoke(false);
             return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         AppTimeTrackingHelper.SaveUsageTime();
         _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
-        _store.SaveInBackground(durable => OnSaved?.Invoke(durable));
+        _store.SaveInBackground(durable =>
+        {
+            OnSaved?.Invoke(durable);
+            done?.Invoke(durable);
+        });
         SaveCount++;
         LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
