@@ -35,6 +35,16 @@ public sealed class MenuRunDriver : IRunDriver
     private int _frame;
     private int _lastPress = -1000;
     private AutoplayBot? _bot;
+    private LeagueScreensPresser? _league;
+    private ScreenTapper? _tutorial;
+
+    private static Button? TutorialButton(Skylo.Tutorial.TutorialController tutorial)
+    {
+        foreach (var view in tutorial.CurrentViews)
+            if (view.ActiveInHierarchy && view.GetComponent<Skylo.Tutorial.SlowFadeScreenViewModel>() is { Button: { IsActiveAndEnabled: true } button })
+                return button;
+        return null;
+    }
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -82,14 +92,25 @@ public sealed class MenuRunDriver : IRunDriver
                 Report(ended);
             return;
         }
+        if (_frame % 300 == 0)
+            _host.Log.Info($"DEBUG2 running={_control!.IsRunning} menu={_menu!.IsShown} endshow={_control.IsEndOfRunShowing} top={_game.GameContext!.Container.Resolve<ScreenStack>().Top?.ScreenId} league={_league?.ShownScreen} down={_host.Input.PointerDown}");
         if (_control!.IsRunning)
         {
             Play();
             return;
         }
+        // League views over the menu take the pointer until the player has tapped through them.
+        if (_league?.Tick() ?? false)
+            return;
+        // The challenge tutorial over the menu asks for a tap on its highlighted button.
+        if (_tutorial?.Tick() ?? false)
+            return;
         if (_menu!.IsShown)
             PressPlay();
     }
+
+    /// <summary>Taps made on the league views so far.</summary>
+    public int LeaguePresses => _league?.Presses ?? 0;
 
     private bool TryPrepare()
     {
@@ -104,6 +125,10 @@ public sealed class MenuRunDriver : IRunDriver
         _screens = screens;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
+        if (container.TryResolve<Skylo.UI.Leaderboard.LeaderboardUIController>(out var league))
+            _league = new LeagueScreensPresser(_host, league);
+        if (container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
+            _tutorial = new ScreenTapper(_host, () => tutorial.IsRunning, () => TutorialButton(tutorial), framesBetweenTaps: 60);
         _control.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {
