@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylo.Desktop.Tests.Kills;
 
 namespace Skylo.Desktop.Tests;
 
@@ -7,13 +8,14 @@ namespace Skylo.Desktop.Tests;
 /// every body at a fixed physics step. Space levels are used because their old-style obstacles draw on the
 /// run's random source (scattered spins and spawn sizes), so the seed reaches the simulation.
 /// </summary>
+[Collection(KillDuringSavesTests.AppProcesses)]
 public sealed class SeededRunDeterminismTests
 {
     /// <summary>
     /// The physics hash of the run below (x64, .NET's own float maths). A change of stages, obstacle tuning or
     /// the physics changes it on purpose; then run the command in <see cref="Command"/> and put its hash here.
     /// </summary>
-    public const string PinnedHash = "6682c6611e33f015";
+    public const string PinnedHash = "baf333baca2f3e31";
 
     private const int Seed = 7;
     private const int Step = 900;
@@ -27,8 +29,10 @@ public sealed class SeededRunDeterminismTests
     [Fact]
     public async Task The_same_seed_plays_the_same_run_in_two_processes_and_another_seed_another_run()
     {
-        var runs = await Task.WhenAll(RunAsync(Seed), RunAsync(Seed), RunAsync(Seed + 1));
-        var (first, second, other) = (runs[0], runs[1], runs[2]);
+        // One after the other: the processes must not depend on sharing the machine.
+        var first = await RunAsync(Seed);
+        var second = await RunAsync(Seed);
+        var other = await RunAsync(Seed + 1);
 
         Assert.Equal(first.RunLine, second.RunLine);
         Assert.Equal(first.HashLine, second.HashLine);

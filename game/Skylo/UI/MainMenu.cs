@@ -95,6 +95,12 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public GameMode ModeToStart => _modeToStart;
 
+    /// <summary>The button that opens the challenge road.</summary>
+    public Button? ChallengesButton => _challengesButton?.GetComponent<Button>();
+
+    /// <summary>The button that opens the special-mode screen.</summary>
+    public Button? SpecialMissionsButton => _premiumLevelsButton?.GetComponent<Button>();
+
     /// <summary>The menu's main button (Play), pressed by Space or Enter.</summary>
     public Button? PlayButton => _playButton;
 
@@ -313,7 +319,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         // The summary shows the bar the run filled, before a reached gift is picked and the bar starts again.
         _gameOverPanel.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
         _giftController.TryGetGift();
-        _giftScreen.TryEnableScreen();
+        // A due gift waits while a blocking screen is up (the league screens, the tutorial's dim); it stays due.
+        if (!_screens.IsBlocked)
+            _giftScreen.TryEnableScreen();
         if (_giftController.IsFinished)
             ShowGiftsFinished();
         else
