@@ -206,21 +206,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void OnStartClick()
     {
         _handedToRun = false;
-        switch (_modeToStart)
-        {
-            case GameMode.Normal:
-                _gameController.StartArcadeMode();
-                break;
-            case GameMode.Challenge:
-                _gameController.StartChallengeMode();
-                break;
-            case GameMode.Season:
-                _gameController.StartSeasonMode();
-                break;
-            case GameMode.Space:
-                _gameController.StartSpaceMode();
-                break;
-        }
+        if (Enum.IsDefined(_modeToStart))
+            _gameController.StartMode(_modeToStart);
         // A mode with nothing to play refuses to start (the session logs why); hiding the menu then would leave
         // the player on an empty screen with no way back.
         if (Enum.IsDefined(_modeToStart) && !_handedToRun)
@@ -319,7 +306,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         // The summary shows the bar the run filled, before a reached gift is picked and the bar starts again.
         _gameOverPanel.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
         _giftController.TryGetGift();
-        _giftScreen.TryEnableScreen();
+        // A due gift waits while a blocking screen is up (the league screens, the tutorial's dim); it stays due.
+        if (!_screens.IsBlocked)
+            _giftScreen.TryEnableScreen();
         if (_giftController.IsFinished)
             ShowGiftsFinished();
         else
