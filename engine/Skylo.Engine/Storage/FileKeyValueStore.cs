@@ -34,6 +34,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private readonly Logger _log;
     private readonly TimeProvider _clock;
     private readonly List<string> _quarantined = [];
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private byte[]? _lastWritten;
     private long _savedChangeCount = -1;
     private bool _failing;
@@ -75,11 +76,18 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>Files that could not be read and were renamed aside when the store opened.</summary>
     public IReadOnlyList<string> QuarantinedFiles => _quarantined;
 
+    /// <summary>Keys whose last value was refused (over a limit); each keeps its previous value until a later one is accepted.</summary>
+    public IReadOnlyCollection<string> RefusedKeys => _refused;
+
     /// <summary>
-    /// Writes the values unless the file already holds them. True when they are on disk; false (logged on
-    /// the first failure of a run of failures) when they could not be written and are kept in memory.
+    /// Writes the values unless the file already holds them. True when everything asked of the store is on
+    /// disk; false when the values could not be written (logged on the first failure of a run of failures and
+    /// kept in memory), or when a value was refused (see <see cref="RefusedKeys"/>): the rest is written then,
+    /// with the refused keys at their previous values, but the caller's latest values are not all stored.
     /// </summary>
-    public override bool TrySave()
+    public override bool TrySave() => Write() && _refused.Count == 0;
+
+    private bool Write()
     {
         base.TrySave();
         var onDisk = _lastWritten is not null && !_failing && !_recoveryPending && RegularFile.Exists(FilePath);
@@ -121,10 +129,22 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         var length = Math.Max(key.Length, value.String?.Length ?? 0);
         if (length <= MaxStringLength)
+        {
+            _refused.Remove(key);
             return true;
+        }
+        _refused.Add(key);
         var shown = key.Length > 64 ? key[..64] + "…" : key;
         _log.Error($"{Prefix} Refused the value for '{shown}': {length} characters, over the limit of {MaxStringLength}. The previous value is kept.");
         return false;
+    }
+
+    protected override void OnDeleted(string? key)
+    {
+        if (key is null)
+            _refused.Clear();
+        else
+            _refused.Remove(key);
     }
 
     /// <summary>First half of a save: the new contents, complete and flushed, in a temporary file the save created itself.</summary>

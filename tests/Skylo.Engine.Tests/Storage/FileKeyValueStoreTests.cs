@@ -295,19 +295,30 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_or_text_over_the_limit_is_refused_and_saving_goes_on()
+    public void A_key_or_text_over_the_limit_is_refused_and_the_save_tells_its_caller()
     {
         var store = Open();
         store.SetString("name", "ok");
         store.SetString("name", new string('x', FileKeyValueStore.MaxStringLength + 1));
-        store.SetString(new string('k', FileKeyValueStore.MaxStringLength + 1), "v");
+        var longKey = new string('k', FileKeyValueStore.MaxStringLength + 1);
+        store.SetString(longKey, "v");
         store.SetString("edge", new string('y', FileKeyValueStore.MaxStringLength));
 
-        Assert.True(store.TrySave());
+        // The rest is written, but the save does not claim the refused values are stored.
+        Assert.False(store.TrySave());
+        Assert.Equal(["name", longKey], store.RefusedKeys.Order(StringComparer.Ordinal));
         var read = Open();
         Assert.Equal("ok", read.GetString("name"));
         Assert.Equal(2, read.Snapshot().Count);
         Assert.Equal(2, Errors.Count(e => e.Contains("over the limit")));
+
+        // A value that fits, or deleting the key, clears the refusal of that key.
+        store.SetString("name", "fits");
+        Assert.False(store.TrySave());
+        Assert.Equal([longKey], store.RefusedKeys);
+        store.DeleteKey(longKey);
+        Assert.True(store.TrySave());
+        Assert.Equal("fits", Open().GetString("name"));
     }
 
     [Fact]

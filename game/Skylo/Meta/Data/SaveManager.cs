@@ -72,16 +72,23 @@ public sealed class SaveManager : IOrvixSaveManager
         return record;
     }
 
-    /// <summary>Writes the record (with the play time brought up to date) and flushes the store; nothing before the first load.</summary>
-    public void SaveUserData()
+    /// <summary>
+    /// Writes the record (with the play time brought up to date) and flushes the store; nothing before the first
+    /// load. True when the record is on disk; false when the store refused it or could not write, and then the
+    /// last record that was stored stays.
+    /// </summary>
+    public bool SaveUserData()
     {
         if (AppTimeTrackingHelper is null || _userData is null)
-            return;
+            return false;
         AppTimeTrackingHelper.SaveUsageTime();
         _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
         var durable = _store.TrySave();
         OnSaved?.Invoke(durable);
+        return durable;
     }
+
+    void IOrvixSaveManager.SaveUserData() => SaveUserData();
 
     /// <summary>The app went to the background (true) or came back (false); going away saves.</summary>
     public void HandleApplicationPause(bool paused)

@@ -78,10 +78,11 @@ public static class UserDataJson
         }
         else if (info.Type == typeof(ArcadeLevelConfig))
         {
-            // Stage templates are scene objects: the stored pool names its stages by id instead.
+            // The pool is rebuilt from the level text at every start: the record keeps what identifies a level,
+            // never its stages (a text may name any number of them).
             for (var i = info.Properties.Count - 1; i >= 0; i--)
             {
-                if (info.Properties[i].Name is nameof(LevelConfig.Stages) or nameof(LevelConfig.CanRepeat))
+                if (info.Properties[i].Name is nameof(LevelConfig.Stages) or nameof(LevelConfig.CanRepeat) or nameof(ArcadeLevelConfig.StagesIds))
                     info.Properties.RemoveAt(i);
             }
         }
