@@ -12,7 +12,8 @@ namespace Skylo.Engine.Storage;
 /// intact copy is used instead: a complete temporary file from an interrupted save, then the backup,
 /// then an empty store. A recovered temporary file is made the store file at once, before anything else is
 /// written. Only a store file that was read and verified ever becomes the backup. Only regular files are
-/// read; anything else at a path is logged and treated as missing. When the folder cannot be written the
+/// read: a link, folder, pipe or device in one of the store's names is moved aside (with one line) and
+/// treated as missing, so later saves can use the name. When the folder cannot be written the
 /// store keeps working in memory.
 /// Limits: a key or text value holds at most <see cref="MaxStringLength"/> characters (a longer one is
 /// refused with a log line and the previous value kept), and a store file is at most
@@ -272,12 +273,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         values = [];
         string reason;
+        // Only a regular file of the store's own is read: a link could bring in another store (and a later
+        // save would move it over the backup), a folder would block every save.
+        if (RegularFile.IsLink(path))
+        {
+            SetAside(path, "it is a link, not a file of the store's own");
+            return false;
+        }
         switch (RegularFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var problem))
         {
             case FileReadStatus.Missing:
                 return false;
             case FileReadStatus.NotAFile:
-                _log.Warning($"{Prefix} Ignoring '{path}': {problem}.");
+                SetAside(path, problem);
                 return false;
             case FileReadStatus.Unreadable:
                 reason = $"it cannot be read ({problem})";
@@ -307,12 +315,38 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         return false;
     }
 
+    /// <summary>Moves what is not a regular file out of the store's names, with one line; it is left in place when that fails.</summary>
+    private void SetAside(string path, string problem)
+    {
+        try
+        {
+            var target = FreeName($"{path}.aside-{Stamp()}");
+            if (Directory.Exists(path) && !RegularFile.IsLink(path))
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
+            _quarantined.Add(target);
+            _log.Warning($"{Prefix} '{path}' is not a store file ({problem}); it was moved aside to '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{Prefix} Ignoring '{path}': {problem}; it could not be moved aside: {e.Message}");
+        }
+    }
+
+    private string Stamp() => _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string FreeName(string wanted)
+    {
+        var target = wanted;
+        for (var n = 2; RegularFile.AnythingAt(target); n++)
+            target = $"{wanted}-{n}";
+        return target;
+    }
+
     private string Quarantine(string path)
     {
-        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{path}.corrupt-{stamp}-{n}";
+        var target = FreeName($"{path}.corrupt-{Stamp()}");
         File.Move(path, target);
         _quarantined.Add(target);
         return target;

@@ -224,8 +224,8 @@ public sealed class MenuRunDriver : IRunDriver
     private void Report(RunSummary summary)
     {
         // The counters as the closed run left them, the way direct runs report them.
-        var (attempts, best) = ModeCounters.Of(summary.Mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var (attempts, best, saved) = ModeCounters.Saved(summary.Mode, _game.SaveLoad, _game.SaveManager);
+        summary = summary with { Attempts = attempts, Best = best, Saved = saved };
         _results.Add(summary);
         _output(summary.ToString());
         _ended = null;

@@ -220,8 +220,8 @@ public sealed class DirectRunDriver : IRunDriver
             _gameController.ResetGame();
             _levelController.StopProcessLevel();
         }
-        var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var (attempts, best, saved) = ModeCounters.Saved(_mode, _game.SaveLoad, _game.SaveManager);
+        summary = summary with { Attempts = attempts, Best = best, Saved = saved };
         _results.Add(summary);
         _output(summary.ToString());
         if (_run >= _runs)

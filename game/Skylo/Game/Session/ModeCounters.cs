@@ -16,4 +16,16 @@ public static class ModeCounters
         GameMode.Challenge => (record.ChallengePlayedCount, saveLoad.getCurrentChallenge()),
         _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Not a game mode."),
     };
+
+    /// <summary>
+    /// The run line's counters once the record and the store are saved, so a line never reports more than the
+    /// next start will find; <c>Saved</c> is false when they could not be written (the store has logged why).
+    /// </summary>
+    public static (int Attempts, int Best, bool Saved) Saved(GameMode mode, SaveLoadManager saveLoad, SaveManager saveManager)
+    {
+        saveManager.SaveUserData();
+        var saved = saveLoad.Store.TrySave();
+        var (attempts, best) = Of(mode, saveLoad, saveManager.UserData);
+        return (attempts, best, saved);
+    }
 }

@@ -25,18 +25,18 @@ public sealed class RunResultRecorder
         {
             case GameMode.Normal when total > _saveLoad.getBest():
                 _saveLoad.setBest(total);
-                data.WinsInEndlessMode++;
+                data.WinsInEndlessMode = SaveLoadManager.Increment(data.WinsInEndlessMode);
                 break;
             case GameMode.Challenge when isWin:
                 _saveLoad.incCurrentChallenge();
                 break;
             case GameMode.Season when total > _saveLoad.getSeasonBest():
                 _saveLoad.setSeasonBest(total);
-                data.WinsInEndlessMode++;
+                data.WinsInEndlessMode = SaveLoadManager.Increment(data.WinsInEndlessMode);
                 break;
             case GameMode.Space when total > _saveLoad.getSpaceBest():
                 _saveLoad.setSpaceBest(total);
-                data.WinsInEndlessMode++;
+                data.WinsInEndlessMode = SaveLoadManager.Increment(data.WinsInEndlessMode);
                 break;
         }
         _saveManager.SaveUserData();
@@ -51,13 +51,13 @@ public sealed class RunResultRecorder
         switch (mode)
         {
             case GameMode.Space:
-                data.CurrentSpaceLevel++;
+                data.CurrentSpaceLevel = SaveLoadManager.Increment(data.CurrentSpaceLevel);
                 break;
             case GameMode.Season:
-                data.CurrentSeasonLevel++;
+                data.CurrentSeasonLevel = SaveLoadManager.Increment(data.CurrentSeasonLevel);
                 break;
             case GameMode.Normal:
-                data.CurrentArcadeLevel++;
+                data.CurrentArcadeLevel = SaveLoadManager.Increment(data.CurrentArcadeLevel);
                 break;
         }
         _saveManager.SaveUserData();

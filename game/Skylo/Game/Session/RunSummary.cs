@@ -15,9 +15,13 @@ public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId,
     /// <summary>The mode's stored best once the run is closed.</summary>
     public int Best { get; init; }
 
+    /// <summary>False when the counters could not be written to disk; the line then ends with saved=no.</summary>
+    public bool Saved { get; init; } = true;
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0} attempts={Attempts} best={Best}")
-        + (Pushes is { } pushes ? string.Create(CultureInfo.InvariantCulture, $" pushes={pushes}") : "");
+        + (Pushes is { } pushes ? string.Create(CultureInfo.InvariantCulture, $" pushes={pushes}") : "")
+        + (Saved ? "" : " saved=no");
 
     public static string ResultText(RunResult result) => result switch
     {
