@@ -49,10 +49,10 @@ public sealed class KillTrial
             var tempBefore = Stamp(Path.Combine(_dataFolder, TempFile));
             using (var child = Start(childErrors, printed))
             {
-                // Half the kills aim at a save: they wait for its temporary file to appear and strike at once,
+                // Every other kill aims at a save: they wait for its temporary file to appear and strike at once,
                 // while it is written, flushed or renamed. The rest fall at a random moment, half of them in the
                 // first second (start-up and the first saves), half later in play.
-                if (_random.Next(2) == 0)
+                if (i % 2 == 0)
                 {
                     aimed++;
                     KillDuringSave(child);

@@ -22,5 +22,6 @@ public sealed class KillDuringSavesTests : IDisposable
         // The trial only means something if the killed runs saved along the way and the backup was put to use.
         Assert.Contains(report.Counters, c => c.Value > 0);
         Assert.Equal(1, report.DamagedStoreFiles);
+        Assert.True(report.KillsDuringSave * 3 >= report.Kills, $"only {report.KillsDuringSave} of {report.Kills} kills landed during a save\n{progress}");
     }
 }
