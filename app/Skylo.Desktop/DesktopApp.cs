@@ -26,14 +26,15 @@ public static class DesktopApp
     public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
+        using var signals = QuitSignals.Listen(log);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.SimulateArcade is { } sequences)
             return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
-            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
-        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr);
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, signals);
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr, signals) : RunWindow(options, log, dataFolder, stderr, signals);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -92,7 +93,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr)
+    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr, QuitSignals signals)
     {
         if (!RaylibWindow.HasDisplay())
         {
@@ -116,7 +117,7 @@ public static class DesktopApp
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try
         {
-            return RunLoop(options, log, dataFolder, audio, fonts, backend);
+            return RunLoop(options, log, dataFolder, audio, fonts, backend, signals);
         }
         finally
         {
@@ -129,7 +130,7 @@ public static class DesktopApp
     }
 
     private static int RunLoop(DesktopOptions options, Logger log, string dataFolder, RaylibAudioService audio, FontLibrary fonts,
-        RaylibRenderBackend backend)
+        RaylibRenderBackend backend, QuitSignals signals)
     {
         backend.ScreenPasses.Add(new UIPass());
         EngineHost host;
@@ -157,7 +158,8 @@ public static class DesktopApp
         var exit = 0;
         var frame = 0;
         var done = false;
-        while (!done && !RaylibWindow.ShouldClose)
+        // A quit signal closes the game as closing the window does.
+        while (!done && !RaylibWindow.ShouldClose && !signals.IsRequested)
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;

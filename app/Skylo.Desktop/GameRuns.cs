@@ -75,7 +75,8 @@ public static class GameRuns
         return new Session(host, game, driver);
     }
 
-    public static int RunHeadless(DesktopOptions options, Logger log, string dataFolder, TextWriter stdout, TextWriter stderr)
+    /// <summary>Plays the runs; a quit signal ends them early, saved, with exit code 0.</summary>
+    public static int RunHeadless(DesktopOptions options, Logger log, string dataFolder, TextWriter stdout, TextWriter stderr, QuitSignals? signals = null)
     {
         var session = CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), stdout);
         var host = session.Host;
@@ -85,12 +86,14 @@ public static class GameRuns
         var seconds = options.Seconds ?? DefaultSeconds;
         // Each run may last its seconds plus the end-of-run pause; the cap only guards against a stuck start-up.
         var cap = options.Frames ?? (int)Math.Ceiling(options.Runs * (seconds + 10) / DesktopApp.FixedFrameTime) + StartupFrames;
-        for (var f = 0; f < cap && !session.Driver.IsDone; f++)
+        for (var f = 0; f < cap && !session.Driver.IsDone && signals?.IsRequested != true; f++)
         {
             host.Step(DesktopApp.FixedFrameTime);
             session.Driver.Tick();
         }
         host.Quit();
+        if (signals?.IsRequested == true)
+            return 0;
         if (session.Driver.Error is { } error)
         {
             stderr.WriteLine($"Skylo: {error}");
