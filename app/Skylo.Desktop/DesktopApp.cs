@@ -34,6 +34,12 @@ public static class DesktopApp
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
             return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, signals);
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"Skylo: {lockError}");
+            return CommandLine.UsageExitCode;
+        }
         return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr, signals) : RunWindow(options, log, dataFolder, stderr, signals);
     }
 
