@@ -34,6 +34,13 @@ public static class DesktopApp
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
             return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, signals);
+        // The folder from the command line was checked with the other options; one from the environment or the
+        // platform must be just as usable, or every save of the session would be lost at exit.
+        if (options.DataDirectory is null && !DataFolder.TryPrepare(dataFolder, out var folderError))
+        {
+            stderr.WriteLine($"Skylo: {DataFolder.Source(options.DataDirectory, Environment.GetEnvironmentVariable)}: {folderError}");
+            return CommandLine.UsageExitCode;
+        }
         using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError);
         if (folderLock is null)
         {
