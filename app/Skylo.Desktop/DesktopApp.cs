@@ -208,7 +208,7 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>A stand-in finger for headless runs: it presses on the shield and sweeps it from side to side.</summary>
+    /// <summary>A stand-in finger for headless runs: it presses on the protector and sweeps it from side to side.</summary>
     private sealed class AutoplayBot(int width, int height, int seed)
     {
         private readonly Random _random = new(seed);
@@ -221,9 +221,9 @@ public static class DesktopApp
             var cycle = frame % 120;
             if (cycle == 0)
             {
-                // Press where the shield starts: on a view 7.5 units wide that is this screen point.
+                // Press where the protector starts: on a view 7.5 units wide that is this screen point.
                 var ppu = width / ShowcaseWorld.ViewWidth;
-                var at = ShowcaseWorld.ShieldStart - new Vector2(0f, ShowcaseWorld.CameraY);
+                var at = ShowcaseWorld.ProtectorStart - new Vector2(0f, ShowcaseWorld.CameraY);
                 input.SetPointer(new Vector2(width / 2f + at.X * ppu, height / 2f - at.Y * ppu), true);
                 _target = new Vector2((float)_random.NextDouble() * width, height * (0.15f + 0.25f * (float)_random.NextDouble()));
                 Drags++;

@@ -41,14 +41,14 @@ public sealed class ShowcaseTests
     }
 
     [Fact]
-    public void Dragging_the_shield_moves_it_and_a_press_elsewhere_does_not()
+    public void Dragging_the_protector_moves_it_and_a_press_elsewhere_does_not()
     {
         var (host, _, _) = Start();
         var scene = host.Scenes.ActiveScene!;
-        var shield = scene.FindWithTag("Touch")!;
+        var protector = scene.FindWithTag("Touch")!;
         var camera = scene.FindObjectOfType<Camera>()!;
         host.StepFrames(2);
-        var start = shield.Transform.Position2D;
+        var start = protector.Transform.Position2D;
         var at = camera.WorldToScreen(new Vector3(start, 0f), 540, 960);
 
         host.Input.SetPointer(at, true);
@@ -62,20 +62,20 @@ public sealed class ShowcaseTests
         host.Input.SetPointer(at + new Vector2(120f, -60f), false);
         host.StepFrames(1);
 
-        var moved = shield.Transform.Position2D - start;
+        var moved = protector.Transform.Position2D - start;
         var perUnit = camera.PixelsPerUnit(960);
         Assert.Equal(120f / perUnit, moved.X, 1);
         Assert.Equal(60f / perUnit, moved.Y, 1);
 
-        // A press far from the shield leaves it where it is.
-        var rest = shield.Transform.Position2D;
+        // A press far from the protector leaves it where it is.
+        var rest = protector.Transform.Position2D;
         host.Input.SetPointer(new Vector2(500f, 40f), true);
         host.StepFrames(1);
         host.Input.SetPointer(new Vector2(400f, 100f), true);
         host.StepFrames(10);
         host.Input.SetPointer(new Vector2(400f, 100f), false);
         host.StepFrames(1);
-        Assert.True(Vector2.Distance(rest, shield.Transform.Position2D) < 0.05f);
+        Assert.True(Vector2.Distance(rest, protector.Transform.Position2D) < 0.05f);
     }
 
     [Fact]

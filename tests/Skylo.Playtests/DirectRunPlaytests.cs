@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylo.Controllers;
 using Skylo.Data;
+using Skylo.Tools;
 
 namespace Skylo.Playtests;
 
@@ -40,7 +41,7 @@ public sealed class DirectRunPlaytests
         {
             rig.Step();
             driver.Tick();
-            // Each run: once it climbs, the player drags the shield off the balloon's path and lets the ball come.
+            // Each run: once it climbs, the player drags the protector off the balloon's path and lets the ball come.
             if (rig.Level is { IsRunning: true, IsStarted: true } && moved != driver.Results.Count)
             {
                 moved = driver.Results.Count;

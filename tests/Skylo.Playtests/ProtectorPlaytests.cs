@@ -12,7 +12,7 @@ namespace Skylo.Playtests;
 public sealed class ProtectorPlaytests
 {
     [Fact]
-    public void Two_presses_move_the_shield_by_the_finger_s_movement_wherever_the_second_press_lands()
+    public void Two_presses_move_the_protector_by_the_finger_s_movement_wherever_the_second_press_lands()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
@@ -35,16 +35,16 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
-    public void A_hidden_shield_fades_out_before_it_stops_colliding_and_comes_back_as_it_was_drawn()
+    public void A_hidden_protector_fades_out_before_it_stops_colliding_and_comes_back_as_it_was_drawn()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
         rig.Press(new Vector2(40f, 900f));
         rig.Release();
         rig.StepSeconds(0.5f);
-        var shield = rig.Touch.Protector!;
-        var collider = shield.GetComponent<CircleCollider2D>()!;
-        var views = shield.GetComponentsInChildren<Skylo.Engine.Rendering.SpriteRenderer>();
+        var protector = rig.Touch.Protector!;
+        var collider = protector.GetComponent<CircleCollider2D>()!;
+        var views = protector.GetComponentsInChildren<Skylo.Engine.Rendering.SpriteRenderer>();
         var drawn = views.Select(v => v.Color.A).ToArray();
         Assert.Contains(drawn, a => a < 1f);
 
@@ -62,7 +62,7 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
-    public void Hiding_the_shield_fades_it_where_it_is_and_showing_it_puts_it_back_on_the_rig()
+    public void Hiding_the_protector_fades_it_where_it_is_and_showing_it_puts_it_back_on_the_rig()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
@@ -71,22 +71,22 @@ public sealed class ProtectorPlaytests
         rig.DragTo(new Vector2(150f + 1.5f * ppu, 700f - ppu), 6);
         rig.Release();
         rig.StepSeconds(0.5f);
-        var shield = rig.Touch.Protector!;
-        var away = shield.Transform.Position;
+        var protector = rig.Touch.Protector!;
+        var away = protector.Transform.Position;
         var target = rig.Touch.Target;
         Assert.True(Vector3.Distance(away, rig.Touch.Transform.Position) > 1f);
 
         rig.Touch.SetProtectorActive(false);
-        Assert.Equal(away, shield.Transform.Position);
+        Assert.Equal(away, protector.Transform.Position);
         Assert.Equal(target, rig.Touch.Target);
 
         rig.Touch.SetProtectorActive(true);
-        Assert.Equal(rig.Touch.Transform.Position, shield.Transform.Position);
+        Assert.Equal(rig.Touch.Transform.Position, protector.Transform.Position);
         Assert.Equal(Vector3.Zero, rig.Touch.Target);
     }
 
     [Fact]
-    public void The_shield_keeps_up_with_a_fast_flick()
+    public void The_protector_keeps_up_with_a_fast_flick()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
@@ -106,7 +106,7 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
-    public void After_a_flick_the_shield_closes_on_the_finger_without_overshooting_it()
+    public void After_a_flick_the_protector_closes_on_the_finger_without_overshooting_it()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
@@ -131,7 +131,7 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
-    public void Drags_that_add_up_past_the_edge_leave_the_shield_on_screen_and_quiet_and_it_answers_the_way_back_at_once()
+    public void Drags_that_add_up_past_the_edge_leave_the_protector_on_screen_and_quiet_and_it_answers_the_way_back_at_once()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
@@ -165,7 +165,7 @@ public sealed class ProtectorPlaytests
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
-        var enemy = new GameObject("Leaving Enemy") { Tag = PlayerController.TAG_ENEMY };
+        var enemy = new GameObject("Leaving Enemy") { Tag = Tags.Enemy };
         enemy.Transform.Position = rig.Camera.Transform.Position with { X = 2.5f, Z = 0f };
         var body = enemy.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
@@ -179,18 +179,18 @@ public sealed class ProtectorPlaytests
     }
 
     [Fact]
-    public void A_flick_never_carries_the_shield_through_a_thin_moving_bar()
+    public void A_flick_never_carries_the_protector_through_a_thin_moving_bar()
     {
         using var rig = OneEnemyStage.CreateRig();
         OneEnemyStage.StartRun(rig);
         var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
         rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
         rig.StepSeconds(0.3f);
-        var shield = rig.Touch.Protector.Transform.Position2D;
+        var protector = rig.Touch.Protector.Transform.Position2D;
 
-        // A heavy thin bar drifting along with the climb, 1.5 units to the right of the shield.
+        // A heavy thin bar drifting along with the climb, 1.5 units to the right of the protector.
         var bar = new GameObject("Bar");
-        bar.Transform.Position = new Vector3(shield.X + 1.5f, shield.Y, 0f);
+        bar.Transform.Position = new Vector3(protector.X + 1.5f, protector.Y, 0f);
         var body = bar.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         body.Mass = 9999f;
@@ -204,7 +204,7 @@ public sealed class ProtectorPlaytests
         for (var i = 0; i < 30; i++)
         {
             rig.Step();
-            Assert.True(rig.Touch.Protector.Transform.Position.X < bar.Transform.Position.X, $"the shield passed the bar on frame {i}");
+            Assert.True(rig.Touch.Protector.Transform.Position.X < bar.Transform.Position.X, $"the protector passed the bar on frame {i}");
         }
     }
 
@@ -276,7 +276,7 @@ public sealed class ProtectorPlaytests
 
     private static void PlaceEnemyOnBalloon(GameRig rig)
     {
-        var enemy = new GameObject("Test Enemy") { Tag = PlayerController.TAG_ENEMY };
+        var enemy = new GameObject("Test Enemy") { Tag = Tags.Enemy };
         enemy.Transform.Position = rig.Balloon.Transform.Position;
         var body = enemy.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;

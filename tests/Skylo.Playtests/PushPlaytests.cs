@@ -13,15 +13,15 @@ public sealed class PushPlaytests
         var finished = new List<bool>();
         rig.Level.OnStageFinished += finished.Add;
         OneEnemyStage.StartRun(rig);
-        MoveShieldAside(rig);
+        MoveProtectorAside(rig);
         var ball = FindEnemy(rig);
 
-        // Wait until the ball is two units above the balloon, then bring the shield under its left side and sweep right.
+        // Wait until the ball is two units above the balloon, then bring the protector under its left side and sweep right.
         Assert.True(rig.StepUntil(() => ball.Transform.Position.Y - rig.Balloon.Transform.Position.Y < 3f, 20f));
         var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
-        var shield = rig.Touch.Protector!.Transform.Position2D;
+        var protector = rig.Touch.Protector!.Transform.Position2D;
         var under = ball.Transform.Position2D + new Vector2(-0.9f, -0.5f);
-        rig.DragTo(rig.Host.Input.PointerPosition + ScreenDelta(under - shield, ppu), 8);
+        rig.DragTo(rig.Host.Input.PointerPosition + ScreenDelta(under - protector, ppu), 8);
         rig.DragTo(rig.Host.Input.PointerPosition + ScreenDelta(new Vector2(3f, 0.3f), ppu), 12);
         rig.Release();
 
@@ -29,7 +29,7 @@ public sealed class PushPlaytests
         Assert.Equal([true], finished);
         Assert.True(MathF.Abs(ball.Transform.Position.X) > 1f, $"the ball stayed on the path at x={ball.Transform.Position.X}");
         Assert.True(rig.Balloon.Collider!.Enabled);
-        // The push was felt: a light pulse for the shield's strike.
+        // The push was felt: a light pulse for the protector's strike.
         var haptics = Assert.IsType<Skylo.Engine.Haptics.RecordingHapticsService>(rig.Host.Services.Get<Skylo.Engine.Haptics.IHapticsService>());
         Assert.Contains(TouchController.LightImpact, haptics.Calls);
     }
@@ -45,8 +45,8 @@ public sealed class PushPlaytests
         rig.Level.OnLevelFinished += w => events.Add($"level {w}");
         rig.Level.OnGameEnd += w => events.Add($"end {w}");
         OneEnemyStage.StartRun(rig);
-        // The shield rests above the balloon, where it would hold the ball off: the player moves it away.
-        MoveShieldAside(rig);
+        // The protector rests above the balloon, where it would hold the ball off: the player moves it away.
+        MoveProtectorAside(rig);
         rig.Release();
 
         Assert.True(rig.StepUntil(() => events.Contains("end False"), 30f), $"the run did not end: {string.Join(" | ", events)} running={rig.Level.IsRunning} started={rig.Level.IsStarted} h={rig.Camera.Height} stage={rig.Level.CurrentStage?.Id} {string.Join(" | ", rig.Log.Entries.Where(e => e.Level <= Skylo.Engine.Logging.LogLevel.Warning).Select(e => e.Message).Take(5))}");
@@ -59,7 +59,7 @@ public sealed class PushPlaytests
         Assert.True(rig.Score.Score > 30);
     }
 
-    private static void MoveShieldAside(GameRig rig)
+    private static void MoveProtectorAside(GameRig rig)
     {
         rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
         var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);

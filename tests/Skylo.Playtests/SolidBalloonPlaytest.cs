@@ -32,7 +32,7 @@ public sealed class SolidBalloonPlaytest
         provider.SetLevelOverride(GameMode.Season, new Skylo.Configs.Levels.LevelConfig("test_level", [rig.Game.Stages.GetStageObject("test_harmless_block")], canRepeat: true));
         rig.Session.StartMode(GameMode.Season);
         rig.Step(2);
-        // The first touch starts the climb; the shield is then moved well off the balloon's line.
+        // The first touch starts the climb; the protector is then moved well off the balloon's line.
         var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
         rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
         rig.DragTo(rig.Host.Input.PointerPosition + new Vector2(-3f * ppu, 0f), 10);

@@ -9,7 +9,7 @@ namespace Skylo.Desktop.Showcase;
 /// <summary>Gives the showcase's pictures bodies whose colliders match what is drawn.</summary>
 public static class ShowcasePhysics
 {
-    public static void Attach(Scene scene, List<GameObject> bodies, GameObject shield, PointerDrag drag)
+    public static void Attach(Scene scene, List<GameObject> bodies, GameObject protector, PointerDrag drag)
     {
         var bouncy = new PhysicsMaterial2D("Showcase") { Friction = 0.5f, Bounciness = 0.25f };
 
@@ -28,11 +28,11 @@ public static class ShowcasePhysics
             AddColliderFor(go, bouncy);
         }
 
-        var body = shield.AddComponent<Rigidbody2D>();
+        var body = protector.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
-        shield.AddComponent<CircleCollider2D>().Radius = 0.45f;
-        var follow = shield.AddComponent<ShieldFollower>();
+        protector.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        var follow = protector.AddComponent<ProtectorFollower>();
         follow.Drag = drag;
     }
 

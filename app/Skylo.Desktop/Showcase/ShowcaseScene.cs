@@ -10,7 +10,7 @@ namespace Skylo.Desktop.Showcase;
 
 /// <summary>
 /// The scene the app opens until the game's own scenes exist: bodies falling onto a floor, a draggable
-/// shield, the waving balloon, particles, world text, and a panel with every UI widget.
+/// protector, the waving balloon, particles, world text, and a panel with every UI widget.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -24,12 +24,12 @@ public static class ShowcaseScene
             var bodies = ShowcaseWorld.BuildBodies(scene);
             var balloon = ShowcaseWorld.BuildBalloon(scene, out var pop);
             ShowcaseWorld.BuildConfetti(scene);
-            var shield = ShowcaseWorld.BuildShield(scene);
-            var drag = shield.AddComponent<PointerDrag>();
+            var protector = ShowcaseWorld.BuildProtector(scene);
+            var drag = protector.AddComponent<PointerDrag>();
             drag.Camera = camera;
             drag.GrabRadius = 0.9f;
             drag.Bind(surface);
-            ShowcasePhysics.Attach(scene, bodies, shield, drag);
+            ShowcasePhysics.Attach(scene, bodies, protector, drag);
 
             var panel = ShowcasePanel.Build(scene);
             panel.PopButton.OnClick += () =>

@@ -7,7 +7,7 @@ using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.Desktop.Showcase;
 
-/// <summary>The world half of the showcase: sky, floor, falling bodies, the balloon and the draggable shield.</summary>
+/// <summary>The world half of the showcase: sky, floor, falling bodies, the balloon and the draggable protector.</summary>
 public static class ShowcaseWorld
 {
     /// <summary>Visible width of the world on every window.</summary>
@@ -21,7 +21,7 @@ public static class ShowcaseWorld
     /// <summary>The camera looks a little below the floor so the world sits above the widget panel.</summary>
     public const float CameraY = -1.6f;
 
-    public static readonly Vector2 ShieldStart = new(-1.4f, 1.2f);
+    public static readonly Vector2 ProtectorStart = new(-1.4f, 1.2f);
 
     public static readonly Color Sky = new(0.3529412f, 0.7529412f, 0.87058824f);
 
@@ -189,12 +189,12 @@ public static class ShowcaseWorld
         return c;
     }
 
-    /// <summary>The shield the player drags: a filled disc inside a ring.</summary>
-    public static GameObject BuildShield(Scene scene)
+    /// <summary>The protector the player drags: a filled disc inside a ring.</summary>
+    public static GameObject BuildProtector(Scene scene)
     {
         var go = scene.CreateObject("Protector");
         go.Tag = "Touch";
-        go.Transform.Position = new Vector3(ShieldStart.X, ShieldStart.Y, 10f);
+        go.Transform.Position = new Vector3(ProtectorStart.X, ProtectorStart.Y, 10f);
         var face = go.AddComponent<SpriteRenderer>();
         face.Sprite = Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#E0E0E0"), Color.White);
         face.Size = new Vector2(0.9f, 0.9f);

@@ -6,7 +6,7 @@ namespace Skylo.Bench.Game;
 /// <summary>
 /// Balancing aid: the autoplay bot plays every stage template alone, a few runs each, and the pass rates are
 /// listed. A stage the bot never passes is one to look at (an enemy pinned on the balloon's path, a gap the
-/// shield cannot open); one it always passes may be too easy for its place.
+/// protector cannot open); one it always passes may be too easy for its place.
 /// </summary>
 public static class StageFairnessBench
 {

@@ -35,7 +35,7 @@ public static class SoundSynth
         return ToPcm(buf, 0.9f);
     }
 
-    /// <summary>The shield meeting an obstacle: a soft low knock.</summary>
+    /// <summary>The protector meeting an obstacle: a soft low knock.</summary>
     public static short[] Push()
     {
         var n = Seconds(0.12f);

@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Stops (or restores) contacts between every collider of one layer and every collider of another; a pair
     /// touching now separates at the next step, with the usual exit callbacks. Screen borders that hold the
-    /// shield in view but let obstacles leave are the kind of thing this is for.
+    /// protector in view but let obstacles leave are the kind of thing this is for.
     /// </summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

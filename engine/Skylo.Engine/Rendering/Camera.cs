@@ -16,6 +16,9 @@ namespace Skylo.Engine.Rendering;
 /// </remarks>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera that draws the screen when several are enabled.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     private float _size = 5f;
 
     /// <summary>Half the visible height in world units.</summary>

@@ -57,7 +57,7 @@ public sealed class RenderList
             }
             if (tagged)
                 continue;
-            if (cam.GameObject.CompareTag("MainCamera"))
+            if (cam.GameObject.CompareTag(Camera.MainCameraTag))
             {
                 Camera = cam;
                 tagged = true;

@@ -13,7 +13,6 @@ namespace PSG;
 /// </summary>
 public sealed class MouseDrag : Skylo.Engine.Core.Component
 {
-    private const string MainCameraTag = "MainCamera";
     private const float HeldDrag = 10f;
     private bool _warnedNoCamera;
 
@@ -149,7 +148,7 @@ public sealed class MouseDrag : Skylo.Engine.Core.Component
         if (Camera is { IsDestroyed: false })
             return Camera;
         var scene = GameObject.Scene;
-        var found = scene?.FindWithTag(MainCameraTag)?.GetComponent<Camera>() ?? scene?.FindObjectOfType<Camera>();
+        var found = scene?.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>() ?? scene?.FindObjectOfType<Camera>();
         if (found is null && !_warnedNoCamera)
         {
             _warnedNoCamera = true;

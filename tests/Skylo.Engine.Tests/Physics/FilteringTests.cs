@@ -7,7 +7,7 @@ public sealed class FilteringTests
 {
     private const int Obstacles = 0;
     private const int Borders = 8;
-    private const int Shield = 9;
+    private const int Protector = 9;
 
     [Theory]
     [InlineData(false)]
@@ -18,8 +18,8 @@ public sealed class FilteringTests
         var border = s.Floor();
         border.GetComponent<BoxCollider2D>()!.Layer = Borders;
         var obstacle = s.Ball(new Vector2(-2f, 2f));
-        var shield = s.Ball(new Vector2(2f, 2f));
-        shield.GetComponent<CircleCollider2D>()!.Layer = Shield;
+        var protector = s.Ball(new Vector2(2f, 2f));
+        protector.GetComponent<CircleCollider2D>()!.Layer = Protector;
         if (ignoreObstacles)
             s.World.IgnoreLayerCollision(Borders, Obstacles);
 
@@ -27,9 +27,9 @@ public sealed class FilteringTests
 
         Assert.Equal(ignoreObstacles, s.World.GetIgnoreLayerCollision(Obstacles, Borders));
         Assert.Equal(ignoreObstacles, obstacle.Position.Y < -1f);
-        Assert.Equal(0.5f, shield.Position.Y, 0.05f);
-        Assert.True(shield.IsTouchingLayers(1 << Borders));
-        Assert.False(shield.IsTouchingLayers(1 << Obstacles));
+        Assert.Equal(0.5f, protector.Position.Y, 0.05f);
+        Assert.True(protector.IsTouchingLayers(1 << Borders));
+        Assert.False(protector.IsTouchingLayers(1 << Obstacles));
     }
 
     [Fact]
@@ -117,14 +117,14 @@ public sealed class FilteringTests
         var s = new PhysicsScene();
         var back = s.Box(Vector2.Zero, new Vector2(2f, 2f)).GetComponent<BoxCollider2D>()!;
         var front = s.Box(new Vector2(0f, 0f), new Vector2(1f, 1f)).GetComponent<BoxCollider2D>()!;
-        front.Layer = Shield;
+        front.Layer = Protector;
 
         Assert.Same(front, s.World.OverlapPoint(Vector2.Zero));
-        Assert.Same(back, s.World.OverlapPoint(Vector2.Zero, ~(1 << Shield)));
+        Assert.Same(back, s.World.OverlapPoint(Vector2.Zero, ~(1 << Protector)));
         Assert.Null(s.World.OverlapPoint(Vector2.Zero, 1 << Borders));
         Assert.Same(back, s.World.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 10f, 1 << Obstacles).Collider);
         Assert.Equal(4f, s.World.Raycast(new Vector2(-5f, 0f), Vector2.UnitX, 10f, 1 << Obstacles).Distance, 0.01f);
-        Assert.Equal([front], s.World.RaycastAll(new Vector2(-5f, 0f), Vector2.UnitX, 10f, 1 << Shield).Select(h => h.Collider));
+        Assert.Equal([front], s.World.RaycastAll(new Vector2(-5f, 0f), Vector2.UnitX, 10f, 1 << Protector).Select(h => h.Collider));
     }
 
     [Theory]

@@ -9,6 +9,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
+using Skylo.Items;
 using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
@@ -29,7 +30,8 @@ public sealed class ReaderFuzzTests
 
     public static TheoryData<string> Readers => new()
     {
-        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes",
+        "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
+        "road layout",
     };
 
     [Theory]
@@ -67,9 +69,27 @@ public sealed class ReaderFuzzTests
                 Fuzzer.Run(reader, [ContentText(Path.Combine("palettes", "palettes.json"))], Cases, Seed,
                     text => Assert.NotNull(PalettesConfigLoader.Parse(text, Logger.Null)));
                 break;
+            case "item catalogue":
+                Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
+                break;
+            case "road layout":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
+    }
+
+    /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>
+    private static void CheckRoadLayout(string text)
+    {
+        var layout = Skylo.Challenge.ChallengeRoadLayoutReader.Parse(text, Logger.Null);
+        Assert.NotEmpty(layout.Markers);
+        Assert.Equal(3, layout.BackgroundStarts.Count);
+        Assert.NotEmpty(layout.Backgrounds);
+        Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
+        var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
+        Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));
@@ -157,6 +177,23 @@ public sealed class ReaderFuzzTests
         }, f.Log);
         controller.PrepareForInitializing();
         controller.TryMigrateOldSkins(_ => true, _ => { });
+        AssertSavesAndReloads(f);
+    }
+
+    /// <summary>A read catalogue has unique ids and serves every query; its skins give pictures and templates.</summary>
+    private static void CheckItemCatalogue(string text)
+    {
+        var provider = ItemsCatalogueReader.Parse(text, "fuzzed.json", Logger.Null);
+        Assert.Equal(provider.Items.Count, provider.Items.Select(i => i.Id).Distinct(StringComparer.Ordinal).Count());
+        provider.GetAllGiftItems();
+        foreach (var skin in provider.GetAllSkinsItem().Take(2))
+            Assert.NotNull(skin.GetIcon());
+        var f = new DataFixture();
+        var items = new ItemsController(provider, f.SaveManager, f.SaveLoad, new Random(1), f.Log);
+        foreach (var item in provider.Items)
+            items.GiveItem(item.Id);
+        items.GetNextItemAttempts();
+        items.GetPreviousItemAttempts();
         AssertSavesAndReloads(f);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvix.Core;
 using Skylo.Analytics;
+using Skylo.Challenge;
 using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Engine.Core;
@@ -9,6 +10,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Storage;
+using Skylo.Items;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -16,7 +18,7 @@ namespace Skylo.Infrastructure;
 
 /// <summary>
 /// Puts the game on a host: the player data, the SDK, the project-wide container and the two scenes. Content
-/// that does not change between scene loads (stage templates, palettes) is read once here.
+/// that does not change between scene loads (stage templates, palettes, the item catalogue) is read once here.
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -42,6 +44,7 @@ public sealed class GameBootstrap
         orvix.SaveManager = SaveManager;
         OrvixBootstrap.Run(host, orvix);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
+        Records = new ModeRecords(SaveLoad, SaveManager, RemoteConfig);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         foreach (var stage in Stages.Stages)
@@ -50,7 +53,9 @@ public sealed class GameBootstrap
             Skylo.Views.CloudDrift.AddTo(stage.GameObject);
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
-        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
+        Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
+        host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
         // the record reaches the store before the store reaches the disk.
@@ -67,11 +72,16 @@ public sealed class GameBootstrap
 
     public VorneRemoteConfigManager RemoteConfig { get; }
 
+    /// <summary>Every mode's best, attempts and level progress.</summary>
+    public ModeRecords Records { get; }
+
     public Random Random { get; }
 
     public StagesProvider Stages { get; }
 
     public StagesColorsPalettesConfig Palettes { get; }
+
+    public IItemsProvider Items { get; }
 
     /// <summary>The game scene's container, once "Game" has been built.</summary>
     public SceneContext? GameContext { get; private set; }
@@ -95,7 +105,7 @@ public sealed class GameBootstrap
     [
         new GameInstaller(Palettes),
         new UIInstaller(),
-        new ItemsInstaller(),
+        new ItemsInstaller(Items),
         new LeaderboardsInstaller(),
         new ConfigsInstaller(Stages),
     ];

@@ -1,4 +1,5 @@
 using Skylo.Engine.Resources;
+using Skylo.Items;
 using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Stages;
@@ -22,6 +23,9 @@ public sealed class GameEnvironment
 
     /// <summary>Prebuilt palettes, used instead of the palette asset when given.</summary>
     public StagesColorsPalettesConfig? Palettes { get; init; }
+
+    /// <summary>A prebuilt item catalogue, used instead of the catalogue asset when given.</summary>
+    public IItemsProvider? Items { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

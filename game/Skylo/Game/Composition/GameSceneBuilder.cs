@@ -31,7 +31,7 @@ public static class GameSceneBuilder
         camera._body = body;
 
         var camGo = scene.CreateObject("Main Camera", rig.Transform);
-        camGo.Tag = "MainCamera";
+        camGo.Tag = Tags.MainCamera;
         var cam = camGo.AddComponent<Camera>();
         cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
         // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height

@@ -1,12 +1,17 @@
 using Skylo.Engine.Composition;
+using Skylo.Items;
 
 namespace Skylo.Infrastructure;
 
 /// <summary>The game scene's bindings for the item catalogue and skins; the scene runs it in its place among the installers.</summary>
-public sealed class ItemsInstaller : Installer
+public sealed class ItemsInstaller(IItemsProvider itemsProvider) : Installer
 {
+    internal readonly IItemsProvider _itemsProvider = itemsProvider;
+
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive.
+        bindings.Bind<IItemsProvider>().FromAsset(_itemsProvider).AsSelf();
+        bindings.Bind<ItemsController>().FromConstructor().AsSelf();
+        // The unlock pass joins the end of a run with: bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

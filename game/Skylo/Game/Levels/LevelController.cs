@@ -31,7 +31,7 @@ public sealed class LevelController : Component, ILevelController
     private IArcadeLevelController? _arcadeLevelController;
     private ScoreController? _scoreController;
     private StagesHelper? _stagesHelper;
-    private SaveLoadManager? _saveLoad;
+    private ModeRecords? _records;
     private SaveManager? _saveManager;
     private StagesColorsController? _colors;
     private Routine? _loop;
@@ -51,7 +51,7 @@ public sealed class LevelController : Component, ILevelController
     public event Action<bool>? OnGameEnd;
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
-        ScoreController scoreController, StagesHelper stagesHelper, SaveLoadManager saveLoad, StagesColorsController? colors = null,
+        ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
         IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
     {
         _services = services as InjectionContainer;
@@ -60,7 +60,7 @@ public sealed class LevelController : Component, ILevelController
         _camera = camera;
         _scoreController = scoreController;
         _stagesHelper = stagesHelper;
-        _saveLoad = saveLoad;
+        _records = records;
         _colors = colors;
         _arcadeLevelController = arcadeLevelController;
         _saveManager = saveManager;
@@ -151,14 +151,12 @@ public sealed class LevelController : Component, ILevelController
     public bool IsPlayerWinGame()
     {
         var total = _scoreController?.Score ?? 0;
-        return _currentGameMode switch
-        {
-            GameMode.Normal => _saveLoad is not null && _saveLoad.getBest() < total,
-            GameMode.Challenge => _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length,
-            GameMode.Season => _saveLoad is not null && _saveLoad.getSeasonBest() < total,
-            GameMode.Space => _saveLoad is not null && _saveLoad.getSpaceBest() < total,
-            _ => false,
-        };
+        if (!Enum.IsDefined(_currentGameMode) || _records?.Of(_currentGameMode) is not { } record)
+            return false;
+        // A mode with a best is won by beating it; the road, by clearing every stage of its level.
+        return record.KeepsBest
+            ? record.IsNewBest(total)
+            : _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length;
     }
 
     protected override void OnDestroy() => StopProcessLevel();

@@ -13,8 +13,6 @@ namespace Skylo.Stages.Obstacles;
 /// </summary>
 public sealed class Destroyer : Component
 {
-    public const string EnemyTag = "Enemy";
-    public const string WallTag = "Wall";
     public const float EnemyDelay = 2f;
     public const float WallDelay = 5f;
 
@@ -29,7 +27,7 @@ public sealed class Destroyer : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         var target = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        var delay = target.CompareTag(EnemyTag) ? EnemyDelay : target.CompareTag(WallTag) ? WallDelay : 0f;
+        var delay = target.CompareTag(Tags.Enemy) ? EnemyDelay : target.CompareTag(Tags.Wall) ? WallDelay : 0f;
         if (delay == 0f)
             return;
         if (other.AttachedRigidbody is not { } body)
@@ -44,7 +42,7 @@ public sealed class Destroyer : Component
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var target = collision.GameObject;
-        if (!target.CompareTag(EnemyTag) || collision.Rigidbody is null)
+        if (!target.CompareTag(Tags.Enemy) || collision.Rigidbody is null)
             return;
         // How the enemy moved as it arrived: after the step the solver has already stopped it against this boundary.
         var velocity = collision.RelativeVelocity + (collision.OtherRigidbody?.Velocity ?? Vector2.Zero);

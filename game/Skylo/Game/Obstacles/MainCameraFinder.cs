@@ -6,8 +6,6 @@ namespace Skylo.Stages.Obstacles;
 /// <summary>Finds the game's main camera (the object tagged "MainCamera"), whichever controller moves it.</summary>
 public static class MainCameraFinder
 {
-    public const string MainCameraTag = "MainCamera";
-
     public static Camera? Find(EngineHost? host) =>
-        host?.Scenes.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
+        host?.Scenes.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
 }

@@ -20,7 +20,7 @@ public sealed class ObstacleAngularVelocityBehaviour : ObstacleBehaviour
     {
         if (IsDefenderTouchIt)
             return;
-        TryTakeDefenderTouch(collision);
+        TryTakeProtectorTouch(collision);
         StopBehaviour();
     }
 }

@@ -12,13 +12,10 @@ namespace Skylo.Stages.Obstacles;
 /// <summary>
 /// An obstacle that floats (gravity 0) until it is released, by camera distance or by an activator, and then
 /// runs its scripted motion. A push of the protector, or of an obstacle the protector pushed, marks it as
-/// touched by the defender: it stops its scripted motion and passes the touch on to what it hits next.
+/// touched by the protector: it stops its scripted motion and passes the touch on to what it hits next.
 /// </summary>
 public abstract class ObstacleBehaviour : ObstacleDistanceChecker
 {
-    public const string DefenderTag = "Touch";
-    public const string StaticObstacleTag = "StaticObstacle";
-
     internal bool _changeGravityScaleWhenActivated;
     internal float _gravityScaleWhenActivated;
 
@@ -28,13 +25,17 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
 
     public bool IsActivated { get; private set; }
 
+    /// <summary>
+    /// Touched by the protector, or by an obstacle it touched. "Defender" is an older name for the protector;
+    /// it stays in this name and in the stored fields that carry it.
+    /// </summary>
     public bool IsDefenderTouchIt { get; private set; }
 
     protected Rigidbody2D? Body { get; private set; }
 
     protected SpriteRenderer? SpriteRenderer { get; private set; }
 
-    /// <summary>The run's list of objects touched by the defender, shared by every obstacle, and the palette service.</summary>
+    /// <summary>The run's list of objects touched by the protector, shared by every obstacle, and the palette service.</summary>
     public void Construct(StagesHelper stagesHelper, StagesColorsController? colors = null)
     {
         _stagesHelper = stagesHelper;
@@ -43,7 +44,7 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
 
     /// <summary>
     /// Releases the obstacle once: sets the gravity scale if asked, and starts the scripted motion only when
-    /// released by distance (or by an activator), never when released by a defender touch.
+    /// released by distance (or by an activator), never when released by a protector touch.
     /// </summary>
     public virtual void Activate(bool isActivatedByDistance)
     {
@@ -79,7 +80,7 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
         if (Body is null)
             Log.Warning($"[{GetType().Name}] '{Name}' has no Rigidbody2D; it cannot move.");
         if (_colors is not null && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
-            Paint(CompareTag(StaticObstacleTag) ? palette.StaticObstacleColor : palette.DynamicObstacleColor);
+            Paint(CompareTag(Tags.StaticObstacle) ? palette.StaticObstacleColor : palette.DynamicObstacleColor);
     }
 
     // Stage shapes are meshes; a sprite, where an obstacle has one, takes the colour instead.
@@ -111,13 +112,13 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
     }
 
     /// <summary>
-    /// A contact with the protector, or with an object the defender already touched, marks this obstacle as
+    /// A contact with the protector, or with an object the protector already touched, marks this obstacle as
     /// touched, lists it and releases it without its scripted motion. Answers whether that happened now.
     /// </summary>
-    protected bool TryTakeDefenderTouch(Collision2D collision)
+    protected bool TryTakeProtectorTouch(Collision2D collision)
     {
         var other = collision.GameObject;
-        var touched = other.CompareTag(DefenderTag) || (_stagesHelper?.ObjectsActivatedByDefender.Contains(other) ?? false);
+        var touched = other.CompareTag(Tags.Touch) || (_stagesHelper?.ObjectsActivatedByDefender.Contains(other) ?? false);
         if (!touched)
             return false;
         IsDefenderTouchIt = true;

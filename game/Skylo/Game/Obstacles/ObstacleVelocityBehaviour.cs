@@ -6,7 +6,7 @@ namespace Skylo.Stages.Obstacles;
 
 /// <summary>
 /// An obstacle launched at a set speed and angle when released. It may weigh 9999 until then so that nothing
-/// can push it, and may change mass and gravity once the defender has touched it.
+/// can push it, and may change mass and gravity once the protector has touched it.
 /// </summary>
 public sealed class ObstacleVelocityBehaviour : ObstacleBehaviour
 {
@@ -57,7 +57,7 @@ public sealed class ObstacleVelocityBehaviour : ObstacleBehaviour
     {
         if (IsHeldStatic || IsDefenderTouchIt)
             return;
-        TryTakeDefenderTouch(collision);
+        TryTakeProtectorTouch(collision);
         StopBehaviour();
         if (!IsDefenderTouchIt || Body is null)
             return;

@@ -14,7 +14,6 @@ namespace Skylo.Controllers;
 /// </summary>
 public sealed class PlayerController : Component
 {
-    public const string TAG_ENEMY = "Enemy";
     public const string GodModeKey = "god_mode";
 
     internal GameObject? pop_anim;
@@ -77,7 +76,7 @@ public sealed class PlayerController : Component
 
     private void OnTouched(GameObject other)
     {
-        if (!other.CompareTag(TAG_ENEMY) || _levelController is not { IsRunning: true, IsStarted: true } || _godMode() > 0)
+        if (!other.CompareTag(Tags.Enemy) || _levelController is not { IsRunning: true, IsStarted: true } || _godMode() > 0)
             return;
         OnPopped?.Invoke();
         _levelController.ResetValues();

@@ -37,7 +37,7 @@ public static class PlayerSceneBuilder
     public static ScreenBorders BuildBorders(Scene scene, Transform rig)
     {
         var go = scene.CreateObject("Screen Borders", rig);
-        go.Tag = TouchController.TagBorders;
+        go.Tag = Tags.Borders;
         var borders = go.AddComponent<ScreenBorders>();
         borders._camera = rig.GameObject.GetComponentInChildren<Camera>();
         string[] names = ["Left", "Right", "Top", "Bottom"];
@@ -49,12 +49,12 @@ public static class PlayerSceneBuilder
     public static PlayerController BuildBalloon(Scene scene, Transform rig)
     {
         var go = scene.CreateObject("Balloon", rig);
-        go.Tag = "PlayerBalloon";
+        go.Tag = Tags.PlayerBalloon;
         go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
         var player = go.AddComponent<PlayerController>();
         var collider = go.AddComponent<CircleCollider2D>();
         collider.Radius = BalloonRadius;
-        // Solid: the rising balloon shoulders harmless blocks aside and the shield bumps against it.
+        // Solid: the rising balloon shoulders harmless blocks aside and the protector bumps against it.
         player.coll = collider;
 
         // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
@@ -104,7 +104,7 @@ public static class PlayerSceneBuilder
     public static GameObject BuildProtector(Scene scene, Transform holder)
     {
         var go = scene.CreateObject("Protector", holder);
-        go.Tag = "Touch";
+        go.Tag = Tags.Touch;
         var body = go.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         body.Mass = 5f;

@@ -36,7 +36,7 @@ public sealed class ScreenBorders : Component
             if (wall is null)
                 continue;
             wall.Layer = BordersLayer;
-            wall.GameObject.Tag = TouchController.TagBorders;
+            wall.GameObject.Tag = Tags.Borders;
         }
         Fit();
     }

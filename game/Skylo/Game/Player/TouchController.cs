@@ -24,13 +24,9 @@ public sealed class TouchController : Component
     private Vector3 _firstTouchPos;
     private Vector3 _offset;
 
-    public const string TagBalloon = "PlayerBalloon";
-    public const string TagBorders = "t_Borders";
-    public const string TagMainCamera = "MainCamera";
-
     public const float FadeSeconds = 0.2f;
 
-    /// <summary>The haptic effect of the shield striking something.</summary>
+    /// <summary>The haptic effect of the protector striking something.</summary>
     public const string LightImpact = "light_impact";
 
     private readonly List<Tween> _fades = [];
@@ -188,7 +184,7 @@ public sealed class TouchController : Component
     }
 
     private static bool IsQuiet(GameObject other) =>
-        other.CompareTag(TagBalloon) || other.CompareTag(TagBorders) || other.CompareTag(TagMainCamera);
+        other.CompareTag(Tags.PlayerBalloon) || other.CompareTag(Tags.Borders) || other.CompareTag(Tags.MainCamera);
 
     private void MoveProtectorTo(Vector3 world)
     {

@@ -8,6 +8,9 @@ namespace Skylo.Stages;
 /// </summary>
 public sealed class StagesHelper
 {
-    /// <summary>Emptied at every run start; filled by obstacles when the protector touches them.</summary>
+    /// <summary>
+    /// Emptied at every run start; filled by obstacles when the protector touches them ("defender" is an
+    /// older name for the protector).
+    /// </summary>
     public List<GameObject> ObjectsActivatedByDefender { get; } = [];
 }

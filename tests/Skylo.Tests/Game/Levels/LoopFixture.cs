@@ -42,8 +42,9 @@ public sealed class LoopFixture
         Score = Scene.CreateObject("Score").AddComponent<ScoreController>();
         Session = new ModeOnly(mode);
         Score.Construct(Loop, Session, Camera);
-        Analytics = new LevelAnalyticsHandler(Session, new SaveManager(Store, TimeProvider.System, Log), TimeProvider.System);
-        Loop.Construct(Levels, Analytics, Camera, Score, Helper, SaveLoad);
+        var saveManager = new SaveManager(Store, TimeProvider.System, Log);
+        Analytics = new LevelAnalyticsHandler(Session, saveManager, TimeProvider.System);
+        Loop.Construct(Levels, Analytics, Camera, Score, Helper, new ModeRecords(SaveLoad, saveManager));
         Loop.OnLevelStarted += () => Events.Add("LevelStarted");
         Loop.OnStageStarted += () => Events.Add("StageStarted");
         Loop.OnStageFinished += c => Events.Add($"StageFinished({c})");

@@ -24,7 +24,7 @@ internal sealed class ObstacleScene
         Host = new EngineHost(new Logger(Log));
         Host.Scenes.Register("Game", _ => { });
         Scene = Host.Scenes.LoadScene("Game");
-        var cameraObject = new GameObject("Main Camera") { Tag = MainCameraFinder.MainCameraTag };
+        var cameraObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         Camera = cameraObject.AddComponent<Camera>();
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Scene.Add(cameraObject);
@@ -61,7 +61,7 @@ internal sealed class ObstacleScene
     }
 
     /// <summary>A detached ball with a body, ready for components and fields; <see cref="Place"/> makes it live.</summary>
-    public static GameObject Ball(string name, Vector2 localPosition, float radius = 0.5f, float mass = 1f, string tag = "Enemy")
+    public static GameObject Ball(string name, Vector2 localPosition, float radius = 0.5f, float mass = 1f, string tag = Tags.Enemy)
     {
         var go = new GameObject(name) { Tag = tag };
         go.Transform.LocalPosition = new Vector3(localPosition, 0f);
@@ -111,7 +111,7 @@ internal sealed class ObstacleScene
     /// <summary>A protector stand-in: a dynamic disc tagged "Touch" that keeps its velocity every step.</summary>
     public Rigidbody2D Protector(Vector2 position, Vector2 velocity, float radius = 0.6f)
     {
-        var go = Ball("Protector", position, radius, 1f, ObstacleBehaviour.DefenderTag);
+        var go = Ball("Protector", position, radius, 1f, Tags.Touch);
         var body = go.GetComponent<Rigidbody2D>()!;
         body.GravityScale = 0f;
         go.AddComponent<KeepVelocity>().Velocity = velocity;
@@ -120,7 +120,7 @@ internal sealed class ObstacleScene
     }
 }
 
-/// <summary>Sets its body's velocity every physics step, like a shield pulled toward a moving finger.</summary>
+/// <summary>Sets its body's velocity every physics step, like a protector pulled toward a moving finger.</summary>
 internal sealed class KeepVelocity : Component
 {
     public Vector2 Velocity { get; set; }

@@ -11,7 +11,7 @@ namespace Skylo.Tests.Game.Palettes;
 
 public sealed class StagesColorsControllerTests
 {
-    private readonly FakeLoop _loop = new();
+    private readonly FakeLevelController _loop = new() { IsRunning = true };
     private readonly LoopFixture.ModeOnly _session = new(GameMode.Normal);
     private readonly FakeArcade _arcade = new();
 
@@ -152,29 +152,5 @@ public sealed class StagesColorsControllerTests
         public void CreateLevelsConfigsArray() { }
         public LevelConfig? GetCurrentConfig() => Id is null ? null : new(Id, [], false);
         public void Dispose() { }
-    }
-
-    private sealed class FakeLoop : ILevelController
-    {
-        public event Action? OnLevelStarted { add { } remove { } }
-        public event Action? OnStageStarted { add { } remove { } }
-        public event Action<bool>? OnStageFinished { add { } remove { } }
-        public event Action<bool>? OnLevelFinished { add { } remove { } }
-        public event Action<bool>? OnGameEnd { add { } remove { } }
-        public BaseStage? CurrentStage => null;
-        public LevelConfig? CurrentLevelConfig => null;
-        public bool IsStarted { get; set; }
-        public bool IsRunning => true;
-        public int CompletedStagesCount => 0;
-        public int CompletedLevelsCount => 0;
-        public int CurrentLevelNumber { get; set; }
-        public int CurrentStageInLevelIndex { get; set; }
-        public void StartProcessLevel(GameMode gameMode, bool startAfterClick, bool isRestart) { }
-        public void StopProcessLevel() { }
-        public void ResetValues() { }
-        public void ReloadLastStageForReward() { }
-        public int GetCurrentStageCompletionPercentage() => 0;
-        public int GetCurrentStageIndexInLevel() => CurrentStageInLevelIndex;
-        public bool IsPlayerWinGame() => false;
     }
 }

@@ -6,6 +6,12 @@ namespace Skylo.Views;
 /// <summary>A balloon picture painted into a texture: a shaded body, a highlight and a knot.</summary>
 public static class BalloonArt
 {
+    public const int Width = 96;
+    public const int Height = 120;
+
+    /// <summary>The picture of a balloon skin.</summary>
+    public static Texture2D Paint(Skylo.Items.Skins.BalloonLook look) => Create(Width, Height, look.Body);
+
     public static Texture2D Create(int width, int height, Color body)
     {
         var tex = new Texture2D(width, height, "Balloon");

@@ -12,7 +12,6 @@ namespace Skylo.Views;
 /// </summary>
 public sealed class ObstacleLook : Component
 {
-    public const string EnemyTag = "Enemy";
     public const float RimWidth = 0.045f;
     public const float EnemyRimWidth = 0.085f;
 
@@ -37,7 +36,7 @@ public sealed class ObstacleLook : Component
                 continue;
             var look = go.AddComponent<ObstacleLook>();
             look._source = renderer;
-            look._isEnemy = go.CompareTag(EnemyTag);
+            look._isEnemy = go.CompareTag(Tags.Enemy);
             look._rim = BuildRim(go, renderer, mesh, look._isEnemy ? EnemyRimWidth : RimWidth);
         }
     }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Skylo.Controllers;
+using Skylo.Engine.Hosting;
+using Skylo.Engine.UI;
+using Skylo.Infrastructure;
+using Skylo.UI;
+
+namespace Skylo.Tools;
+
+/// <summary>
+/// Plays the whole loop as a player would: presses the menu's Play button through the pointer, touches and sweeps
+/// the protector, lets the end of the run bring the menu back, and reports each run with one line. Without
+/// <c>autoplay</c> it leaves the game in the menu for the given seconds and reports "menu". Called after every frame.
+/// </summary>
+public sealed class MenuRunDriver : IRunDriver
+{
+    private const int PressFrames = 2;
+
+    private readonly EngineHost _host;
+    private readonly GameBootstrap _game;
+    private readonly bool _autoplay;
+    private readonly int _runs;
+    private readonly double _secondsPerRun;
+    private readonly Action<string> _output;
+    private readonly List<RunSummary> _results = [];
+
+    private GameController? _gameController;
+    private LevelController? _levelController;
+    private UIManager? _uiManager;
+    private MainMenu? _menu;
+    private PausePanel? _pause;
+    private double _phaseStart = -1;
+    private RunSummary? _ended;
+    private int _pressFrame = -1;
+    private bool _touching;
+    private int _frame;
+    private int _lastPress = -1000;
+    private AutoplayBot? _bot;
+
+    /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
+    public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
+    {
+        _host = host;
+        _game = game;
+        _autoplay = autoplay;
+        _runs = Math.Max(1, runs);
+        _secondsPerRun = secondsPerRun;
+        _output = output;
+    }
+
+    public bool IsDone { get; private set; }
+
+    public string? Error { get; private set; }
+
+    /// <summary>1: a game without its menu cannot be played from it.</summary>
+    public int ExitCode => 1;
+
+    public IReadOnlyList<RunSummary> Results => _results;
+
+    private double Now => _host.Time.ExactUnscaledTime;
+
+    public void Tick()
+    {
+        if (IsDone || !_game.IsGameReady)
+            return;
+        if (_gameController is null && !TryPrepare())
+        {
+            IsDone = true;
+            return;
+        }
+        _frame++;
+        if (_phaseStart < 0)
+            _phaseStart = Now;
+        if (!_autoplay)
+        {
+            WatchMenu();
+            return;
+        }
+        if (_ended is { } ended)
+        {
+            // The run is over; it counts once the end-of-run flow has brought the menu back.
+            if (_menu!.IsShown && !_uiManager!.IsEndOfRunRunning)
+                Report(ended);
+            return;
+        }
+        if (_levelController!.IsRunning)
+        {
+            Play();
+            return;
+        }
+        if (_menu!.IsShown)
+            PressPlay();
+    }
+
+    private bool TryPrepare()
+    {
+        var container = _game.GameContext!.Container;
+        if (container.Resolve<IGameController>() is not GameController gameController || container.Resolve<ILevelController>() is not LevelController level
+            || !container.TryResolve<UIManager>(out var ui) || container.Resolve<IMainMenu>() is not MainMenu menu)
+        {
+            Error = "the game scene has no menu or session controller";
+            return false;
+        }
+        _gameController = gameController;
+        _levelController = level;
+        _uiManager = ui;
+        _menu = menu;
+        _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
+        _gameController.OnRunEnded += OnRunEnded;
+        if (_autoplay)
+        {
+            _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(), level);
+            // In a window the bot's finger replaces the mouse while it plays a run.
+            if (_host.InputSource is { } inner)
+                _host.InputSource = new AutoplayInputSource(inner, _bot);
+            _bot.Enabled = false;
+        }
+        return true;
+    }
+
+    private void WatchMenu()
+    {
+        if (_secondsPerRun <= 0 || Now - _phaseStart < _secondsPerRun)
+            return;
+        var result = _menu!.IsShown ? RunResult.Menu : RunResult.Timeout;
+        Report(new RunSummary(1, _gameController!.CurrentGameMode, "none", result, 0, 0, Now - _phaseStart));
+        IsDone = true;
+    }
+
+    private void PressPlay()
+    {
+        if (_menu!.PlayButton is not { } play || !play.IsActiveAndEnabled)
+            return;
+        var at = play.RectTransform.GetScreenPivot();
+        if (_pressFrame < 0)
+        {
+            // One press per visit: the button's punch starts the run a moment later.
+            if (_frame - _lastPress < 60)
+                return;
+            _lastPress = _frame;
+            _host.Input.SetPointer(at, true);
+            _pressFrame = _frame;
+        }
+        else if (_frame - _pressFrame >= PressFrames)
+        {
+            _host.Input.SetPointer(at, false);
+            _pressFrame = -1;
+        }
+    }
+
+    private void Play()
+    {
+        var input = _host.Input;
+        if (!_touching && input.PointerDown)
+        {
+            // A finger still down from the menu must lift before it can touch the course.
+            input.SetPointer(input.PointerPosition, false);
+            return;
+        }
+        if (!_touching)
+        {
+            _touching = true;
+            _phaseStart = Now;
+        }
+        // The game's bot plays the run through the same pointer.
+        _bot!.Enabled = true;
+        _bot.Tick();
+        if (_host.InputSource is not AutoplayInputSource)
+            _bot.Apply(input);
+        var t = (float)(Now - _phaseStart);
+        if (_secondsPerRun > 0 && t >= _secondsPerRun && _ended is null)
+        {
+            _ended = Summary(_gameController!.CutOffOutcome());
+            Release();
+            // Leave the run the way a player would: pause, then home.
+            if (_pause is not null)
+            {
+                _pause.Enable();
+                _pause.OnHomeClick();
+            }
+            else
+            {
+                _uiManager!.OnHomeClick(false);
+                _levelController!.StopProcessLevel();
+            }
+        }
+    }
+
+    private void OnRunEnded(RunOutcome outcome)
+    {
+        if (_ended is not null)
+            return;
+        _ended = Summary(outcome);
+        Release();
+    }
+
+    private void Release()
+    {
+        if (_bot is not null)
+        {
+            _bot.ResetRun();
+            _bot.Enabled = false;
+            if (_host.InputSource is not AutoplayInputSource)
+                _bot.Apply(_host.Input);
+        }
+        else
+        {
+            _host.Input.SetPointer(_host.Input.PointerPosition, false);
+        }
+        _touching = false;
+    }
+
+    private RunSummary Summary(RunOutcome outcome) => RunSummary.Of(_results.Count + 1, outcome, Now - _phaseStart, _bot?.Pushes);
+
+    private void Report(RunSummary summary)
+    {
+        // The counters as the closed run left them, the way direct runs report them.
+        summary = summary.WithSavedCounters(_game);
+        _results.Add(summary);
+        _output(summary.ToString());
+        _ended = null;
+        _phaseStart = Now;
+        if (_results.Count >= _runs)
+        {
+            IsDone = true;
+            if (_gameController is not null)
+                _gameController.OnRunEnded -= OnRunEnded;
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using Skylo.Controllers;
+using Skylo.Engine.Hosting;
+using Skylo.Infrastructure;
+using Skylo.UI;
+
+namespace Skylo.Tools;
+
+/// <summary>
+/// Opens one named screen for a picture of it (tools and screenshots): drives the game with the given driver
+/// until <see cref="OpenAfterSeconds"/> have passed since the game was ready, then opens the screen the way its
+/// button would and stops driving, so the screen stays as opened.
+/// </summary>
+public sealed class ScreenPreviewDriver : IRunDriver
+{
+    /// <summary>The screens that can be opened, in the order a player meets them.</summary>
+    public static readonly IReadOnlyList<string> Screens =
+        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+
+    private readonly EngineHost _host;
+    private readonly GameBootstrap _game;
+    private readonly IRunDriver _inner;
+    private readonly string _screen;
+    private double _readyAt = -1;
+    private bool _opened;
+    private int _runsEnded;
+    private double _runSeen = -1;
+
+    public ScreenPreviewDriver(EngineHost host, GameBootstrap game, IRunDriver inner, string screen)
+    {
+        if (!Screens.Contains(screen))
+            throw new ArgumentException($"Unknown screen '{screen}'. Screens: {string.Join(", ", Screens)}.", nameof(screen));
+        _host = host;
+        _game = game;
+        _inner = inner;
+        _screen = screen;
+    }
+
+    /// <summary>Game seconds after the game is ready (and the run, if any, under way) before the screen opens.</summary>
+    public double OpenAfterSeconds { get; init; } = 2;
+
+    /// <summary>The challenge index the road previews show; null keeps the stored one.</summary>
+    public int? RoadIndex { get; init; }
+
+    public bool IsDone => false;
+
+    public string? Error { get; private set; }
+
+    public int ExitCode => 1;
+
+    public IReadOnlyList<RunSummary> Results => _inner.Results;
+
+    public void Tick()
+    {
+        if (_opened || Error is not null)
+            return;
+        if (_readyAt < 0 || _screen != "game-over")
+            _inner.Tick();
+        if (!_game.IsGameReady)
+            return;
+        if (_readyAt < 0)
+            _readyAt = _host.Time.ExactUnscaledTime;
+        if (_host.Time.ExactUnscaledTime - _readyAt < OpenAfterSeconds)
+            return;
+        if (_screen == "game-over")
+        {
+            EndTwoRuns();
+            return;
+        }
+        _opened = true;
+        Error = Open();
+    }
+
+    /// <summary>
+    /// The summary shows from the second end of a run in a session (the first brings the logo back): ends the run
+    /// under way, starts one from the menu and ends that too, then leaves the end-of-run flow to show its summary.
+    /// </summary>
+    private void EndTwoRuns()
+    {
+        var container = _game.GameContext!.Container;
+        if (container.Resolve<ILevelController>() is not { } level || container.Resolve<IMainMenu>() is not MainMenu menu
+            || !container.TryResolve<UIManager>(out var ui))
+        {
+            Error = "the scene has no level loop, menu or screen manager";
+            return;
+        }
+        var now = _host.Time.ExactUnscaledTime;
+        if (level.IsRunning && !level.IsStarted)
+        {
+            // The run waits for its first touch: a finger on the protector, as a player's.
+            var touch = container.Resolve<TouchController>();
+            if (touch.Protector is { } protector)
+                touch.OnDown(protector.Transform.Position);
+        }
+        else if (level.IsRunning)
+        {
+            if (_runSeen < 0)
+                _runSeen = now;
+            if (now - _runSeen < 1)
+                return;
+            level.ResetValues();
+            _runSeen = -1;
+            _opened = ++_runsEnded >= 2;
+        }
+        else if (menu.IsShown && !ui.IsEndOfRunRunning)
+        {
+            menu.OnArcadeStartClick();
+        }
+    }
+
+    /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
+    private string? OpenRoad(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
+            return "the scene has no main menu or challenge road";
+        var index = RoadIndex ?? _game.SaveLoad.getCurrentChallenge();
+        if (_screen == "road-glide")
+            index = Math.Max(1, index);
+        _game.SaveLoad.SetCurrentChallenge(index);
+        // The glide plays when the road last showed an earlier level.
+        _game.SaveManager.UserData.LastShownChallengeIndex = _screen == "road-glide" ? index - 1 : index;
+        menu.OnChallengeRoadClick();
+        if (_screen == "road-glide" && road.StepAnimation is { } glide)
+        {
+            glide.Goto(Challenge.ChallengeScreen.StepAnimationDuration / 2f);
+            glide.Pause();
+        }
+        return null;
+    }
+
+    private string? Open()
+    {
+        var container = _game.GameContext!.Container;
+        switch (_screen)
+        {
+            case "menu":
+                return null;
+            case "settings":
+                if (!container.TryResolve<SettingsPanel>(out var settings))
+                    return "the scene has no settings panel";
+                settings.OpenSettingsPanel();
+                return null;
+            case "special" or "locked":
+                if (!container.TryResolve<PremiumLevelsScreen>(out var special))
+                    return "the scene has no special-mode screen";
+                special.Enable();
+                if (_screen == "locked")
+                {
+                    // A card that a fresh player cannot open yet shows the pop-up with the attempts it needs.
+                    var locked = special.Cards.OrderByDescending(c => c.RequiredAttempts).FirstOrDefault();
+                    if (locked is null)
+                        return "the special-mode screen has no cards";
+                    special.OnPlayClick(locked);
+                }
+                return null;
+            case "coming-soon":
+                if (container.Resolve<IMainMenu>() is not MainMenu menu)
+                    return "the scene has no main menu";
+                menu.OnShareButtonClick();
+                return null;
+            case "road" or "road-glide":
+                return OpenRoad(container);
+            case "pause":
+                if (!container.TryResolve<UIManager>(out var ui))
+                    return "the scene has no screen manager";
+                ui.OnPauseClick();
+                return null;
+            default:
+                return "not a screen: " + _screen;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Skylo.Items;
+using Skylo.Items.Skins.BalloonItems;
+using Skylo.Items.Skins.ProtectorItems;
+using Skylo.Tests.Meta.Data;
+
+namespace Skylo.Tests.Meta.Items;
+
+/// <summary>A small catalogue of items over a data fixture, with the items controller on both.</summary>
+public sealed class ItemsFixture
+{
+    public ItemsFixture(params Item[] items)
+    {
+        Provider = new ItemsProvider(items.Length > 0 ? items : Defaults());
+        Items = new ItemsController(Provider, Data.SaveManager, Data.SaveLoad, new Random(7), Data.Log);
+    }
+
+    public DataFixture Data { get; } = new();
+
+    public ItemsProvider Provider { get; }
+
+    public ItemsController Items { get; }
+
+    public int Attempts
+    {
+        set => Data.Store.SetInt("attempt", value);
+    }
+
+    public static Item[] Defaults() => [new BalloonDefault("balloon_0"), new ProtectorDefault("protector_0")];
+
+    public static BalloonForAttempts Attempt(string id, int need, bool gift = false) => new(id) { NeedAttemptsCount = need, CanBeGift = gift };
+
+    public static ProtectorForAttempts ProtectorAttempt(string id, int need, bool gift = true) => new(id) { NeedAttemptsCount = need, CanBeGift = gift };
+
+    /// <summary>A controller over the same store and record: what the next scene composition sees.</summary>
+    public ItemsController Reopen() => new(Provider, Data.SaveManager, Data.SaveLoad, new Random(7), Data.Log);
+}
