@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController
+public sealed class LevelController : Component, ILevelController, IStageSpawner
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -34,6 +34,7 @@ public sealed class LevelController : Component, ILevelController
     private ModeRecords? _records;
     private SaveManager? _saveManager;
     private StagesColorsController? _colors;
+    private IStagesProvider? _stages;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
     private GameMode _currentGameMode;
@@ -52,8 +53,10 @@ public sealed class LevelController : Component, ILevelController
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null,
+        IStagesProvider? stages = null)
     {
+        _stages = stages;
         _services = services as InjectionContainer;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
@@ -216,13 +219,15 @@ public sealed class LevelController : Component, ILevelController
                 }
                 played = true;
                 _levelHadStage = true;
-                var stage = Spawn(template);
+                var stage = SpawnStage(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();
                 restartProcessed = true;
 
-                while (IsRunning && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
+                // A tool may spawn a stage meanwhile: the wait is for whichever stage is being played.
+                while (IsRunning && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
                     yield return null;
+                stage = CurrentStage ?? stage;
 
                 if (IsRunning)
                 {
@@ -265,8 +270,15 @@ public sealed class LevelController : Component, ILevelController
         return _levelConfigsProvider?.GetLastNeededLevel(_currentGameMode);
     }
 
-    private BaseStage Spawn(BaseStage template)
+    /// <summary>
+    /// Places a copy of the template above the newest live stage (at the start height when none is live),
+    /// labels it and makes it the stage being played, keeping at most three alive. The loop spawns every stage
+    /// of a level through this; a tool that spawns a stage mid-run replaces the one the loop is waiting for.
+    /// A template replaced in the stage list since a level named it is copied in its new form.
+    /// </summary>
+    public BaseStage SpawnStage(BaseStage template)
     {
+        template = _stages?.Resolve(template) ?? template;
         if (_createdStages.Count >= MaxLiveStages)
         {
             var oldest = _createdStages[0];

@@ -44,7 +44,8 @@ public sealed class LoopFixture
         Score.Construct(Loop, Session, Camera);
         var saveManager = new SaveManager(Store, TimeProvider.System, Log);
         Analytics = new LevelAnalyticsHandler(Session, saveManager, TimeProvider.System);
-        Loop.Construct(Levels, Analytics, Camera, Score, Helper, new ModeRecords(SaveLoad, saveManager));
+        Records = new ModeRecords(SaveLoad, saveManager);
+        Loop.Construct(Levels, Analytics, Camera, Score, Helper, Records);
         Loop.OnLevelStarted += () => Events.Add("LevelStarted");
         Loop.OnStageStarted += () => Events.Add("StageStarted");
         Loop.OnStageFinished += c => Events.Add($"StageFinished({c})");
@@ -65,6 +66,7 @@ public sealed class LoopFixture
     public LevelAnalyticsHandler Analytics { get; }
     public FixedLevels Levels { get; } = new();
     public StagesHelper Helper { get; } = new();
+    public ModeRecords Records { get; }
     public List<string> Events { get; } = [];
 
     public void Start(GameMode mode, bool startAfterClick = false)
