@@ -88,8 +88,9 @@ public sealed class KillTrial
                     _progress?.WriteLine($"kill {i + 1}: the app logged: {line}");
                 }
             }
-            // Every tenth kill also damages the store file, as a failing disk might: the backup must take over.
-            damagedBefore = i % 10 == 4 && File.Exists(Path.Combine(_dataFolder, BackupFile)) && Damage(Path.Combine(_dataFolder, StoreFile));
+            // Every tenth kill (one that was not aimed at a save, so a store file is there) also damages the store file,
+            // as a failing disk might: the backup must take over.
+            damagedBefore = i % 10 == 5 && File.Exists(Path.Combine(_dataFolder, BackupFile)) && Damage(Path.Combine(_dataFolder, StoreFile));
             if (damagedBefore)
                 damaged++;
             var floorSnapshot = damagedBefore ? StoreSnapshot.Take(_dataFolder, BackupFile, TempFile) : StoreSnapshot.Take(_dataFolder, StoreFile);
