@@ -46,11 +46,14 @@ public static class GameRuns
         if (content is null)
             log.Error("[Desktop] The content folder was not found; the game starts without its stages and level texts.");
         var resources = new ContentResources(content ?? Path.Combine(AppContext.BaseDirectory, "content"), log);
-        host.Services.Set<ITextLocalizer>(new LocalizationTextLocalizer(
-            content is null ? new LocalizationService(new TranslationTable([LanguageCodes.English]), log) : LocalizationService.Load(resources, log, options.Language)));
+        var store = new FileKeyValueStore(dataFolder, log);
+        var localization = content is null ? new LocalizationService(new TranslationTable([LanguageCodes.English]), log) : LocalizationService.Load(resources, log);
+        var language = StartLanguage.Pick(options.Language, new Skylo.Data.SaveLoadManager(store).GetLanguage(), LanguageCodes.FromEnvironment(), localization.Languages);
+        if (language is not null)
+            localization.SetLanguage(language);
+        host.Services.Set<ITextLocalizer>(new LocalizationTextLocalizer(localization));
         var dispatcher = new UIPointerDispatcher(host);
         host.PointerDispatcher = dispatcher;
-        var store = new FileKeyValueStore(dataFolder, log);
         var game = GameBootstrap.Install(host, new GameEnvironment
         {
             Store = store,

@@ -30,6 +30,7 @@ public sealed class SaveLoadManager
     public const string GameCountForInterstitialKey = "game_count_for_interstitial";
     public const string GiftTimerKey = "gift_timer";
     public const string DiggerKeyPrefix = "digger_";
+    public const string LanguageKey = "language";
 
     private readonly IKeyValueStore _store;
     private readonly Logger _log;
@@ -149,6 +150,11 @@ public sealed class SaveLoadManager
 
     public void IncreaseGameCountForInterstitial() =>
         _store.SetInt(GameCountForInterstitialKey, Increment(GetGameCountForInterstitial()));
+
+    /// <summary>The language the player chose in Settings, or "" when none was chosen.</summary>
+    public string GetLanguage() => _store.GetString(LanguageKey, "");
+
+    public void SetLanguage(string code) => _store.SetString(LanguageKey, code);
 
     public bool HasGiftTimer() => _store.HasKey(GiftTimerKey);
 

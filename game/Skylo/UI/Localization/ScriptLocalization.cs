@@ -128,6 +128,10 @@ public sealed class ScriptLocalization
 
     public string Vibration => Translate(ScriptTerms.Vibration);
 
+    public string Language => Translate(ScriptTerms.Language);
+
+    public string Share => Translate(ScriptTerms.Share);
+
     public string ComingSoon => Translate(ScriptTerms.ComingSoon);
 
     public string UnlockAttempts => Translate(ScriptTerms.UnlockAttempts);

@@ -134,6 +134,12 @@ public static class ScriptTerms
 
     public const string Vibration = "vibration";
 
+    /// <summary>The settings row that picks the language.</summary>
+    public const string Language = "language";
+
+    /// <summary>The menu button that shares the best score.</summary>
+    public const string Share = "share";
+
     /// <summary>A screen that opens in a later version.</summary>
     public const string ComingSoon = "coming_soon";
 
@@ -216,6 +222,8 @@ public static class ScriptTerms
         Home,
         Music,
         Vibration,
+        Language,
+        Share,
         ComingSoon,
         UnlockAttempts,
         NewBest,
