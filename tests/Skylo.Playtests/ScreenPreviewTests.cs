@@ -12,9 +12,11 @@ public sealed class ScreenPreviewTests
     [InlineData("game-over")]
     [InlineData("road")]
     [InlineData("road-glide")]
+    [InlineData("tutorial")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
-        var game = new GameFixture();
+        // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
+        var game = screen == "tutorial" ? MainMenuTests.Returning() : new GameFixture();
         var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
@@ -31,6 +33,7 @@ public sealed class ScreenPreviewTests
             "locked" => game.Get<PremiumLevelsScreen>().IsShown && game.Get<PremiumLevelsScreen>()._popUp!.IsShown,
             "coming-soon" => game.Menu.ComingSoon!.IsShown,
             "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
+            "tutorial" => game.Get<Skylo.Tutorial.TutorialController>().IsRunning,
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };

@@ -77,31 +77,28 @@ public sealed class ScreenPreviewDriver : IRunDriver
     private void EndTwoRuns()
     {
         var container = _game.GameContext!.Container;
-        if (container.Resolve<ILevelController>() is not { } level || container.Resolve<IMainMenu>() is not MainMenu menu
-            || !container.TryResolve<UIManager>(out var ui))
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
         {
-            Error = "the scene has no level loop, menu or screen manager";
+            Error = "the scene has no run control or menu";
             return;
         }
         var now = _host.Time.ExactUnscaledTime;
-        if (level.IsRunning && !level.IsStarted)
-        {
-            // The run waits for its first touch: a finger on the protector, as a player's.
-            var touch = container.Resolve<TouchController>();
-            if (touch.Protector is { } protector)
-                touch.OnDown(protector.Transform.Position);
-        }
-        else if (level.IsRunning)
+        if (control.IsClimbing)
         {
             if (_runSeen < 0)
                 _runSeen = now;
             if (now - _runSeen < 1)
                 return;
-            level.ResetValues();
+            control.LoseNow();
             _runSeen = -1;
             _opened = ++_runsEnded >= 2;
         }
-        else if (menu.IsShown && !ui.IsEndOfRunRunning)
+        else if (control.IsRunning)
+        {
+            // The run waits for its first touch: a finger on the protector, as a player's.
+            control.Touch();
+        }
+        else if (menu.IsShown && !control.IsEndOfRunShowing)
         {
             menu.OnArcadeStartClick();
         }
@@ -110,7 +107,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
     private string? OpenRoad(Engine.Composition.InjectionContainer container)
     {
-        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
+        if (!container.TryResolve<MainMenu>(out var menu) || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
             return "the scene has no main menu or challenge road";
         var index = RoadIndex ?? _game.SaveLoad.getCurrentChallenge();
         if (_screen == "road-glide")
@@ -153,12 +150,18 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 }
                 return null;
             case "coming-soon":
-                if (container.Resolve<IMainMenu>() is not MainMenu menu)
+                if (!container.TryResolve<MainMenu>(out var menu))
                     return "the scene has no main menu";
                 menu.OnShareButtonClick();
                 return null;
             case "road" or "road-glide":
                 return OpenRoad(container);
+            case "tutorial":
+                if (!container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
+                    return "the scene has no tutorial";
+                // Shown as a player who has earned it meets it: over the settled menu.
+                tutorial.TriggerTutorial(Skylo.Tutorial.TutorialTrigger.StartChallenge);
+                return tutorial.IsRunning ? null : "the challenge tutorial did not start";
             case "pause":
                 if (!container.TryResolve<UIManager>(out var ui))
                     return "the scene has no screen manager";

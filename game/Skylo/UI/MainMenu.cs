@@ -23,6 +23,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     internal GameObject? _zeroGiftText;
     internal GameObject? _logo;
     internal GameObject? _startChallengeButton;
+    internal GameObject? _challengesButton;
     internal GameObject? _premiumLevelsButton;
     internal GameObject? _leaderboardButton;
     internal List<GameObject> buttonsDisableFirstTime = [];
@@ -45,6 +46,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private TouchController? _touchController;
     private SaveLoadManager? _saveLoad;
     private IChallengeScreen? _challengeScreen;
+    private Skylo.Tutorial.TutorialMissionChecker? _tutorialChecker;
+    private bool _tutorialCheckPending;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
@@ -53,8 +56,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
         IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
         ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null,
-        TouchController? touchController = null, IChallengeScreen? challengeScreen = null)
+        TouchController? touchController = null, IChallengeScreen? challengeScreen = null, Skylo.Tutorial.TutorialMissionChecker? tutorialChecker = null)
     {
+        _tutorialChecker = tutorialChecker;
         if (_challengeScreen is not null)
             _challengeScreen.OnStartGameClicked -= OnRoadStartClicked;
         _challengeScreen = challengeScreen;
@@ -139,6 +143,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         foreach (var button in buttonsDisableFirstTime)
             button.SetActive(!firstVisitEver);
         RefreshBestScore();
+        _tutorialCheckPending = true;
         if (_animationHandler is not null && _animationHandler.IsAwake)
         {
             _animationHandler.PlaceHidden();
@@ -263,6 +268,21 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     }
 
     public void OnShareButtonClick() => ShowComingSoon();
+
+    /// <summary>
+    /// The challenge tutorial is offered once the menu has settled: its blocks slide in from far away, and on a
+    /// first visit the Challenges button is not there to point at.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_tutorialCheckPending || _tutorialChecker is null || !MenuObject.ActiveInHierarchy)
+            return;
+        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _challengeScreen is { IsShown: true }
+            || _premiumLevelsScreen is { IsShown: true })
+            return;
+        _tutorialCheckPending = false;
+        _tutorialChecker.CheckMissionsToComplete();
+    }
 
     protected override void OnDestroy()
     {

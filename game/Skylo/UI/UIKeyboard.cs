@@ -16,6 +16,7 @@ public sealed class UIKeyboard : Component
     internal PausePanel? _pause;
     internal PremiumLevelsScreen? _premium;
     internal ChallengeScreen? _road;
+    internal Skylo.Tutorial.TutorialController? _tutorial;
     internal EndGamePanel? _endGame;
     internal MainMenu? _mainMenu;
     internal UIManager? _uiManager;
@@ -33,6 +34,9 @@ public sealed class UIKeyboard : Component
     /// <summary>Acts on one frame's keys, top screen first.</summary>
     public void Handle(bool back, bool pauseKey, bool confirm)
     {
+        // The tutorial waits for a tap on its cut-out; no key may press what lies beneath it.
+        if (_tutorial is { IsRunning: true })
+            return;
         foreach (var popUp in _popUps)
         {
             if (!popUp.IsShown)

@@ -14,9 +14,11 @@ public sealed class UIInstaller : Installer
         bindings.Bind<SafeArea>().FromScene().AsSelf();
         bindings.Bind<GameOverPanel>().FromScene().AsSelf();
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
-        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<MainMenu>().FromScene().AsSelf().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
+        bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();
+        bindings.Bind<Skylo.Tutorial.TutorialMissionChecker>().FromConstructor().AsSelf();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();

@@ -50,6 +50,9 @@ public static class UISceneBuilder
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
+        // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
+        var tutorial = TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
+
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
         flash.GameObject.SetActive(false);
@@ -72,6 +75,7 @@ public static class UISceneBuilder
         keyboard._pause = pause;
         keyboard._premium = premium;
         keyboard._road = road;
+        keyboard._tutorial = tutorial;
         keyboard._endGame = endGame;
         keyboard._mainMenu = menu;
         keyboard._uiManager = manager;
