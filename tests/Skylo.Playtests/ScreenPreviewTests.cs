@@ -40,4 +40,18 @@ public sealed class ScreenPreviewTests
         Assert.True(shown);
         Assert.Equal([], game.Log.Entries.Where(e => e.Level == Skylo.Engine.Logging.LogLevel.Error).Select(e => e.Message));
     }
+
+    [Fact]
+    public void Every_preview_name_but_the_set_up_scenes_is_the_id_of_a_screen_on_the_stack()
+    {
+        var game = MainMenuTests.Returning();
+        var stack = game.Get<ScreenStack>();
+        string[] scenes = ["game-over", "road-glide", "gift", "tutorial"];
+
+        foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
+            Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");
+        var ids = stack.Known.Select(s => s.ScreenId).ToList();
+        Assert.Equal(ids.Distinct(), ids);
+        Assert.Equal([ScreenIds.Menu], stack.Screens.Select(s => s.ScreenId));
+    }
 }

@@ -12,7 +12,10 @@ namespace Skylo.Tools;
 /// </summary>
 public sealed class ScreenPreviewDriver : IRunDriver
 {
-    /// <summary>The screens that can be opened, in the order a player meets them.</summary>
+    /// <summary>
+    /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
+    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
 
@@ -124,51 +127,18 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    // A screen on the stack opens by its id, the way its button opens it; the road and the summary after two runs
+    // are set up first.
     private string? Open()
     {
         var container = _game.GameContext!.Container;
-        switch (_screen)
-        {
-            case "menu":
-                return null;
-            case "settings":
-                if (!container.TryResolve<SettingsPanel>(out var settings))
-                    return "the scene has no settings panel";
-                settings.OpenSettingsPanel();
-                return null;
-            case "special" or "locked":
-                if (!container.TryResolve<PremiumLevelsScreen>(out var special))
-                    return "the scene has no special-mode screen";
-                special.Enable();
-                if (_screen == "locked")
-                {
-                    // A card that a fresh player cannot open yet shows the pop-up with the attempts it needs.
-                    var locked = special.Cards.OrderByDescending(c => c.RequiredAttempts).FirstOrDefault();
-                    if (locked is null)
-                        return "the special-mode screen has no cards";
-                    special.OnPlayClick(locked);
-                }
-                return null;
-            case "coming-soon":
-                if (!container.TryResolve<MainMenu>(out var menu))
-                    return "the scene has no main menu";
-                menu.OnShareButtonClick();
-                return null;
-            case "road" or "road-glide":
-                return OpenRoad(container);
-            case "tutorial":
-                if (!container.TryResolve<Skylo.Tutorial.TutorialController>(out var tutorial))
-                    return "the scene has no tutorial";
-                // Shown as a player who has earned it meets it: over the settled menu.
-                tutorial.TriggerTutorial(Skylo.Tutorial.TutorialTrigger.StartChallenge);
-                return tutorial.IsRunning ? null : "the challenge tutorial did not start";
-            case "pause":
-                if (!container.TryResolve<UIManager>(out var ui))
-                    return "the scene has no screen manager";
-                ui.OnPauseClick();
-                return null;
-            default:
-                return "not a screen: " + _screen;
-        }
+        if (_screen is "road" or "road-glide")
+            return OpenRoad(container);
+        if (!container.TryResolve<ScreenStack>(out var stack))
+            return "the scene has no screen stack";
+        if (stack.Find(_screen) is not { } screen)
+            return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
+        screen.Open();
+        return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

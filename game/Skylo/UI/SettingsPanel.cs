@@ -15,7 +15,7 @@ namespace Skylo.UI;
 /// belongs to the sound controller. A language picked here applies at once and is stored under "language", so the
 /// next start opens in it (a --lang given on the command line still wins).
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IStackScreen
 {
     public const string VibrationPrefKey = SaveLoadManager.VibrationStatusKey;
 
@@ -35,14 +35,19 @@ public sealed class SettingsPanel : Component
     /// <summary>One chip per shipped language, by code, with the face that shows which one is current.</summary>
     internal readonly List<(string Code, Image Face)> _languageChips = [];
 
+    private ScreenStack? _screens;
+
     private bool _vibrationStatus = true;
     private bool _soundStatus = true;
     private SaveLoadManager? _saveLoad;
     private IHapticsService? _haptics;
     private LocalizationService? _localization;
 
-    public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null)
+    /// <param name="screens">Optional so a panel built alone (a test's) works without a stack.</param>
+    public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         if (_soundController is not null)
             _soundController.OnMusicStateShown -= SetSoundButtonEnabled;
         _saveLoad = saveLoad;
@@ -131,9 +136,31 @@ public sealed class SettingsPanel : Component
         _vibrationStatus = value;
     }
 
-    public void OpenSettingsPanel() => _settingsContent?.SetActive(true);
+    public void OpenSettingsPanel()
+    {
+        _settingsContent?.SetActive(true);
+        _screens?.Push(this);
+    }
 
-    public void CloseSettingsPanel() => _settingsContent?.SetActive(false);
+    public void CloseSettingsPanel()
+    {
+        _settingsContent?.SetActive(false);
+        _screens?.Pop(this);
+    }
+
+    public string ScreenId => ScreenIds.Settings;
+
+    bool IStackScreen.IsShown => IsOpen;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(CloseButton, CloseSettingsPanel);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(CloseButton, CloseSettingsPanel);
+
+    public void Open() => OpenSettingsPanel();
 
     protected override void Awake()
     {

@@ -11,6 +11,7 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<ScreenStack>().FromConstructor().AsSelf();
         bindings.Bind<SafeArea>().FromScene().AsSelf();
         bindings.Bind<GameOverPanel>().FromScene().AsSelf();
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();

@@ -4,6 +4,7 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Routines;
 using Skylo.Engine.UI;
 using Skylo.Tutorial.Steps;
+using Skylo.UI;
 
 namespace Skylo.Tutorial;
 
@@ -12,7 +13,7 @@ namespace Skylo.Tutorial;
 /// the step runs to its end, and the views go when the step or the scenario ends. A step that cannot find its
 /// target ends the tutorial unrecorded, so it is offered again; either way the blocker and the views go.
 /// </summary>
-public sealed class TutorialController : Component, ITutorialController
+public sealed class TutorialController : Component, ITutorialController, IStackScreen
 {
     private const string Prefix = "[Tutorial]";
 
@@ -26,9 +27,33 @@ public sealed class TutorialController : Component, ITutorialController
     private SaveManager? _saveManager;
     private Routine? _routine;
 
-    public void Construct(SaveManager saveManager) => _saveManager = saveManager;
+    private ScreenStack? _screens;
+
+    /// <param name="screens">Optional so a controller built alone (a test's) works without a stack.</param>
+    public void Construct(SaveManager saveManager, ScreenStack? screens = null)
+    {
+        _saveManager = saveManager;
+        _screens = screens;
+        screens?.Register(this);
+    }
 
     public bool IsRunning => _currentConfig is not null;
+
+    public string ScreenId => ScreenIds.Tutorial;
+
+    bool IStackScreen.IsShown => IsRunning;
+
+    /// <summary>It waits for a tap on its cut-out: no key may press what lies beneath it.</summary>
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => null;
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => null;
+
+    /// <summary>The challenge tutorial, as a player who has earned it meets it.</summary>
+    public void Open() => TriggerTutorial(TutorialTrigger.StartChallenge);
 
     public IReadOnlyList<ITutorialConfig> Configs => _tutorialConfigs;
 
@@ -52,6 +77,7 @@ public sealed class TutorialController : Component, ITutorialController
             return;
         }
         _currentConfig = config;
+        _screens?.Push(this);
         _routine = StartRoutine(Play(config));
     }
 
@@ -107,6 +133,7 @@ public sealed class TutorialController : Component, ITutorialController
     {
         var config = _currentConfig;
         _currentConfig = null;
+        _screens?.Pop(this);
         if (_routine is { } routine)
         {
             _routine = null;

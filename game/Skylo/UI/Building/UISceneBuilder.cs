@@ -51,7 +51,7 @@ public static class UISceneBuilder
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
         // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
-        var tutorial = TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
+        TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
 
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
@@ -69,16 +69,9 @@ public static class UISceneBuilder
         manager._pausePanel = pause;
         pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
-        var keyboard = canvasGo.AddComponent<UIKeyboard>();
-        keyboard._popUps = [comingSoon, lockedPopUp];
-        keyboard._settings = settings;
-        keyboard._pause = pause;
-        keyboard._premium = premium;
-        keyboard._road = road;
-        keyboard._tutorial = tutorial;
-        keyboard._endGame = endGame;
-        keyboard._mainMenu = menu;
-        keyboard._uiManager = manager;
+        canvasGo.AddComponent<UIKeyboard>();
+        comingSoon._screenId = ScreenIds.ComingSoon;
+        lockedPopUp._screenId = ScreenIds.Locked;
     }
 
     private static Engine.Core.GameObject BuildInGameLayer(Widgets w, RectTransform column, out Engine.Core.GameObject hint,
