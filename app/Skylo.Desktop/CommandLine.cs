@@ -44,7 +44,7 @@ public static partial class CommandLine
           --mode MODE            start runs in MODE at once: normal, challenge, season or space
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
-                                 special, locked, coming-soon, pause (in a run), game-over (ends a run),
+                                 quit, special, locked, coming-soon, pause (in a run), game-over (ends a run),
                                  road, road-glide (the glide after a win, held halfway), gift or tutorial
           --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
@@ -52,7 +52,7 @@ public static partial class CommandLine
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
                                  often each level comes at each position, and exit (nothing is played)
 
-        Keys: Escape goes back, F12 saves a screenshot into the data folder.
+        Keys: Escape goes back (on the home screen it asks to quit), F12 saves a screenshot into the data folder.
         """;
 
     /// <summary>

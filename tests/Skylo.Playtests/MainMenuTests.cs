@@ -192,6 +192,46 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Escape_on_the_home_screen_asks_to_quit_escape_again_stays_and_quit_saves_and_ends_the_game()
+    {
+        var game = Returning();
+        var quit = game.Get<QuitConfirmPanel>();
+        var stack = game.Get<ScreenStack>();
+
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+        Assert.True(quit.IsShown);
+        Assert.Same(quit, stack.Top);
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(30);
+        Assert.False(quit.IsShown);
+        Assert.False(game.Host.IsQuitting);
+
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+        var saves = game.Store.SaveCount;
+        game.Tap(quit.QuitButton!);
+        game.Frames(30);
+        Assert.True(game.Host.IsQuitting);
+        Assert.True(game.Store.SaveCount > saves);
+    }
+
+    [Fact]
+    public void On_the_quit_card_space_answers_the_card_and_never_starts_a_run_beneath_it()
+    {
+        var game = Returning();
+        var level = game.Level;
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+
+        game.Host.Input.PressKey(Key.Space);
+        game.Frames(30);
+
+        Assert.False(level.IsRunning);
+        Assert.True(game.Host.IsQuitting);
+    }
+
+    [Fact]
     public void A_blocking_screen_over_the_menu_stops_its_keys_until_it_closes()
     {
         var game = Returning();

@@ -105,7 +105,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// <summary>The bottom of the stack: nothing lies beneath it.</summary>
     public bool BlocksBeneath => false;
 
-    public ScreenAction? Escape => null;
+    /// <summary>The card Escape opens here to ask whether to quit; set by the scene's builder.</summary>
+    internal QuitConfirmPanel? QuitConfirm { get; set; }
+
+    /// <summary>Escape on the home screen asks whether to quit the game.</summary>
+    public ScreenAction? Escape => QuitConfirm is { } quit ? ScreenAction.Call(quit.Open) : null;
 
     public ScreenAction? Pause => null;
 

@@ -21,6 +21,7 @@ public sealed class UIInstaller : Installer
         bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();
         bindings.Bind<Skylo.Tutorial.TutorialMissionChecker>().FromConstructor().AsSelf();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
+        bindings.Bind<QuitConfirmPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();

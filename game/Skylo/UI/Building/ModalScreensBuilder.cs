@@ -160,6 +160,26 @@ internal static class ModalScreensBuilder
         }
     }
 
+    /// <summary>The quit card of the home screen: a question and two buttons, Stay and Quit.</summary>
+    public static QuitConfirmPanel BuildQuitConfirm(Widgets w, RectTransform canvas)
+    {
+        var (layer, column) = Modal(w, canvas, "Quit Confirm", 0.55f);
+        var panel = canvas.GameObject.AddComponent<QuitConfirmPanel>();
+        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(860f, 500f), UIStyle.Card, UIStyle.CardTint);
+        w.Text("Title", card, ScriptTerms.QuitQuestion, 72f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -70f), new Vector2(780f, 200f), bold: true);
+        var stay = w.Button("Stay Button", card, ScriptTerms.Stay, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f),
+            panel.Close);
+        var quit = w.Button("Quit Button", card, ScriptTerms.Quit, UIStyle.Primary, UIAnchorPreset.Bottom, new Vector2(190f, 60f), new Vector2(340f, 140f),
+            panel.QuitGame);
+        stay.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        quit.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        panel._content = layer.GameObject;
+        panel.StayButton = stay;
+        panel.QuitButton = quit;
+        layer.GameObject.SetActive(false);
+        return panel;
+    }
+
     public static PausePanel BuildPause(Widgets w, RectTransform canvas)
     {
         var (layer, column) = Modal(w, canvas, "Pause Panel", 0.55f);

@@ -132,6 +132,12 @@ public sealed class ScriptLocalization
 
     public string Share => Translate(ScriptTerms.Share);
 
+    public string QuitQuestion => Translate(ScriptTerms.QuitQuestion);
+
+    public string Quit => Translate(ScriptTerms.Quit);
+
+    public string Stay => Translate(ScriptTerms.Stay);
+
     public string ComingSoon => Translate(ScriptTerms.ComingSoon);
 
     public string UnlockAttempts => Translate(ScriptTerms.UnlockAttempts);

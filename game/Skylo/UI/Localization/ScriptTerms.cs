@@ -140,6 +140,13 @@ public static class ScriptTerms
     /// <summary>The menu button that shares the best score.</summary>
     public const string Share = "share";
 
+    /// <summary>The quit card's question, and its two buttons.</summary>
+    public const string QuitQuestion = "quit_question";
+
+    public const string Quit = "quit";
+
+    public const string Stay = "stay";
+
     /// <summary>A screen that opens in a later version.</summary>
     public const string ComingSoon = "coming_soon";
 
@@ -224,6 +231,9 @@ public static class ScriptTerms
         Vibration,
         Language,
         Share,
+        QuitQuestion,
+        Quit,
+        Stay,
         ComingSoon,
         UnlockAttempts,
         NewBest,
