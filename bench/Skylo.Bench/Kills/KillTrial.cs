@@ -138,19 +138,27 @@ public sealed class KillTrial
     }
 
     /// <summary>
-    /// Polls for the save's temporary file and kills the app the moment it is there; after
+    /// Polls for the save's temporary file and kills the app the moment it is there, at its first, second or third
+    /// save; after
     /// <see cref="AimSeconds"/> without a save the kill falls wherever the app is.
     /// </summary>
     private void KillDuringSave(Process child)
     {
         var temp = Path.Combine(_dataFolder, TempFile);
+        // Not always the first save: the ones before it complete, so the store and its backup keep moving on.
+        var strikeAt = _random.Next(1, 4);
+        var seen = 0;
         // A temporary file left by the previous kill is not a save of this app: strike only at a new one.
-        var stale = Stamp(temp);
+        var last = Stamp(temp);
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < AimSeconds && !child.HasExited)
         {
-            if (Stamp(temp) is { } now && now != stale)
-                break;
+            if (Stamp(temp) is { } now && now != last)
+            {
+                last = now;
+                if (++seen >= strikeAt)
+                    break;
+            }
             Thread.SpinWait(20);
         }
         // Straight to the process: walking its tree first would let the save finish.
