@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Input;
 using Skylo.Engine.UI;
 using Skylo.UI;
@@ -214,6 +215,26 @@ public sealed class MainMenuTests
         game.Frames(30);
         Assert.True(game.Host.IsQuitting);
         Assert.True(game.Store.SaveCount > saves);
+    }
+
+    [Fact]
+    public void The_menu_s_share_button_opens_the_share_sheet_instead_of_coming_soon()
+    {
+        var game = Returning();
+        var games = game.Host.Services.Get<Skylo.IAP.GPGSManager>()!;
+        var data = Directory.CreateTempSubdirectory("skylo-share-");
+        games.Configure(new Skylo.Engine.Platform.DesktopGamesService(game.Host.Log), new Skylo.Engine.Platform.DesktopShareService(data.FullName, game.Host.Log),
+            game.Get<SaveLoadManager>(), new Skylo.IAP.GameServicesSettings(), data.FullName, () => false);
+        game.Get<SaveLoadManager>().setBest(321);
+
+        game.Tap(game.Menu.ShareButton!);
+        game.Frames(10);
+
+        Assert.False(game.Menu.ComingSoon!.IsShown);
+        var shared = Assert.Single(Directory.GetFiles(Path.Combine(data.FullName, Skylo.Engine.Platform.DesktopShareService.FolderName), "*.txt"));
+        Assert.Contains("321", File.ReadAllText(shared));
+        Assert.True(games.SharePopUp!.IsEnabled);
+        data.Delete(recursive: true);
     }
 
     [Fact]

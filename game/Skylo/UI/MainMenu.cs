@@ -4,6 +4,7 @@ using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.UI;
 using Skylo.Gifts;
+using Skylo.IAP;
 using Skylo.Infrastructure;
 using Skylo.Items.Skins;
 using Skylo.Leaderboards;
@@ -287,7 +288,17 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             _giftScreen.TryEnableScreen();
     }
 
-    public void OnShareButtonClick() => ShowComingSoon();
+    /// <summary>Opens the share sheet with the best score and a picture of the screen, through the games service glue.</summary>
+    public void OnShareButtonClick()
+    {
+        if (Host.Services.Get<GPGSManager>() is { IsDestroyed: false } games)
+            games.Share();
+        else
+            ShowComingSoon();
+    }
+
+    /// <summary>The share button of the top bar.</summary>
+    internal Button? ShareButton { get; set; }
 
     /// <summary>
     /// The challenge tutorial is offered once the menu has settled: its blocks slide in from far away, and on a
