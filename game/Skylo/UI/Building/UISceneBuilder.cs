@@ -53,6 +53,8 @@ public static class UISceneBuilder
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
+        GiftScreenBuilder.Build(w, canvasRect);
+
         // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
         TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
 
@@ -69,7 +71,6 @@ public static class UISceneBuilder
         manager._protectBalloonText = hint;
         manager._flash = flash;
         manager._inGameLayer = inGame;
-        manager._pausePanel = pause;
         pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
         canvasGo.AddComponent<UIKeyboard>();
