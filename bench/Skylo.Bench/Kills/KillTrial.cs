@@ -53,7 +53,9 @@ public sealed class KillTrial
                 // Every other kill aims at a save: they wait for its temporary file to appear and strike at once,
                 // while it is written, flushed or renamed. The rest fall at a random moment, half of them in the
                 // first second (start-up and the first saves), half later in play.
-                if (i % 2 == 0)
+                // After a damaged store file the kill waits for a save too: the app must have opened the store (and set
+                // the damaged file aside) before it dies, or the next start would meet the damage instead.
+                if (i % 2 == 0 || damagedBefore)
                 {
                     aimed++;
                     KillDuringSave(child);
