@@ -23,7 +23,7 @@ public sealed class KillDuringSavesTests : IDisposable
         var progress = new StringWriter();
         var report = new KillTrial(Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll"), _folder, seed: 10, progress).Run(10);
 
-        Assert.True(report is { CountersLost: 0, OpenErrors: 0, RecordsLost: 0 }, report + "\n" + progress);
+        Assert.True(report is { CountersLost: 0, OpenErrors: 0, RecordsLost: 0 }, $"{report}, {report.RecordsLost} records lost\n{progress}");
         // The trial only means something if the killed runs saved along the way and the backup was put to use.
         Assert.Contains(report.Counters, c => c.Value > 0);
         Assert.Equal(1, report.DamagedStoreFiles);
