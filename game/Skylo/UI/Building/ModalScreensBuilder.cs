@@ -93,8 +93,10 @@ internal static class ModalScreensBuilder
         var lockIcon = w.Icon("Lock", badge, Sprite.RoundedRectangle(0.2f).WithGradient(Color.FromHex("#C9D2E3"), Color.White), Color.White,
             new Vector2(0f, -14f), new Vector2(76f, 62f));
         w.Image("Shackle", lockIcon.RectTransform, Color.White, UIAnchorPreset.Top, new Vector2(0f, 30f), new Vector2(50f)).Shape = UIShapeKind.Ring;
+        // Kept clear of the Play button, and on one line: a long translation shrinks instead of wrapping its count.
         var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 38f, Color.White, UIAnchorPreset.BottomLeft, new Vector2(36f, 44f),
-            new Vector2(500f, 130f), bold: true, align: UIHorizontalAlignment.Left);
+            new Vector2(460f, 130f), bold: true, align: UIHorizontalAlignment.Left);
+        lockText.Wrap = false;
 
         view._mode = mode;
         view._bestText = best;
