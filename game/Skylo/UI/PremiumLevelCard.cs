@@ -59,7 +59,7 @@ public sealed class PremiumLevelCard : Component
         }
     }
 
-    /// <summary>"7 / 10", with non-breaking spaces so the count never splits over two lines.</summary>
+    /// <summary>"7 / 10": the total attempts so far against the attempts that open the mode.</summary>
     public static string Progress(int current, int required) =>
-        $"{StringUtility.IntToStringWithHalfSpaces(Math.Max(0, current))}\u00A0/\u00A0{StringUtility.IntToStringWithHalfSpaces(required)}";
+        $"{StringUtility.IntToStringWithHalfSpaces(Math.Max(0, current))} / {StringUtility.IntToStringWithHalfSpaces(required)}";
 }
