@@ -1,5 +1,6 @@
 using Skylo.Engine.Composition;
 using Skylo.Items;
+using Skylo.Items.Skins;
 
 namespace Skylo.Infrastructure;
 
@@ -12,5 +13,6 @@ public sealed class ItemsInstaller(IItemsProvider itemsProvider) : Installer
     {
         bindings.Bind<IItemsProvider>().FromAsset(_itemsProvider).AsSelf();
         bindings.Bind<ItemsController>().FromConstructor().AsSelf();
+        bindings.Bind<SkinsController>().FromConstructor().AsSelf().As<ISkinsController>().As<IPrepareForInitializing>();
     }
 }

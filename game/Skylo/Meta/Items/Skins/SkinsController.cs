@@ -52,6 +52,9 @@ public sealed class SkinsController : ISkinsController, IPrepareForInitializing
     /// <summary>Raised after an unlock pass that granted skins, with those skins in grant order.</summary>
     public event Action<IReadOnlyList<SkinItem>>? OnSkinsUnlocked;
 
+    /// <summary>True once preparation has equipped the stored skins; before that the current skins are placeholders.</summary>
+    public bool IsPrepared { get; private set; }
+
     /// <summary>Every skin of the catalogue, in catalogue order.</summary>
     public IReadOnlyList<SkinItem> AllSkins => _skinItems;
 
@@ -71,8 +74,9 @@ public sealed class SkinsController : ISkinsController, IPrepareForInitializing
             if (skin is BalloonDefault or ProtectorDefault && !_itemsController.IsPlayerContainsItem(skin.Id))
                 _itemsController.GiveItem(skin.Id);
         }
-        Wear(ChooseSkin(SkinType.Balloon, Record.UsedBalloonId, DefaultBalloonId), Record.UsedBalloonId);
-        Wear(ChooseSkin(SkinType.Protector, Record.UsedProtectorId, DefaultProtectorId), Record.UsedProtectorId);
+        IsPrepared = true;
+        Wear(ChooseSkin(SkinType.Balloon, Record.UsedBalloonId, DefaultBalloonId), Record.UsedBalloonId, DefaultBalloonId);
+        Wear(ChooseSkin(SkinType.Protector, Record.UsedProtectorId, DefaultProtectorId), Record.UsedProtectorId, DefaultProtectorId);
     }
 
     /// <summary>Wears <paramref name="skin"/> and remembers it in the player record (the caller saves); ownership is the caller's to check.</summary>
@@ -202,12 +206,13 @@ public sealed class SkinsController : ISkinsController, IPrepareForInitializing
         return type == SkinType.Balloon ? BuiltInBalloon : BuiltInProtector;
     }
 
-    // Preparation wears without rewriting a stored id it fell back from, so a catalogue entry refused once never costs the player their skin.
-    private void Wear(SkinItem skin, string? storedId)
+    // Preparation writes only the plain choice (the stored skin, or the default for a new player): a fall-back
+    // holds for this run of the app, so a catalogue entry refused once never costs the player their skin.
+    private void Wear(SkinItem skin, string? storedId, string defaultId)
     {
-        var keep = !string.IsNullOrEmpty(storedId) && storedId != skin.Id;
+        var plain = skin.Id == storedId || (string.IsNullOrEmpty(storedId) && skin.Id == defaultId && _skinItems.Contains(skin));
         EquipSkin(skin);
-        if (!keep)
+        if (plain)
             return;
         if (skin.SkinType == SkinType.Balloon)
             Record.UsedBalloonId = storedId;
