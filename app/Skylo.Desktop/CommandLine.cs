@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Skylo.Tools;
 
 namespace Skylo.Desktop;
 
@@ -29,7 +30,9 @@ public static partial class CommandLine
           --mode MODE            start runs in MODE at once: normal, challenge, season or space
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
-                                 special, locked, coming-soon, pause (in a run) or game-over (ends a run)
+                                 special, locked, coming-soon, pause (in a run), game-over (ends a run),
+                                 road, road-glide (the glide after a win, held halfway), gift or tutorial
+          --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
@@ -89,9 +92,14 @@ public static partial class CommandLine
                 case "--screen":
                     if (!TakeValue(args, ref i, inline, arg, out var screen, out error))
                         return null;
-                    if (!Skylo.UI.ScreenPreviewDriver.Screens.Contains(screen))
-                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", Skylo.UI.ScreenPreviewDriver.Screens)}.", out error);
+                    if (!ScreenPreviewDriver.Screens.Contains(screen))
+                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", ScreenPreviewDriver.Screens)}.", out error);
                     o = o with { Screen = screen };
+                    break;
+                case "--road-index":
+                    if (!TakeInt(args, ref i, inline, arg, 0, 1_000_000, out var roadIndex, out error))
+                        return null;
+                    o = o with { RoadIndex = roadIndex };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, inline, arg, out var dir, out error))
@@ -179,6 +187,8 @@ public static partial class CommandLine
             return Fail("Give either --frames or --seconds, not both.", out error);
         if (o.Screen is not null && o.Headless)
             return Fail("--screen opens a screen to look at; it cannot be used with --headless.", out error);
+        if (o.RoadIndex is not null && o.Screen is not ("road" or "road-glide"))
+            return Fail("--road-index says which level the road shows; it needs --screen road or --screen road-glide.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
             o = o with { Frames = 60 };
         if (o.DataDirectory is { } data && !DataFolder.TryPrepare(data, out var dataError))

@@ -49,4 +49,7 @@ public sealed record DesktopOptions
 
     /// <summary>Opens this screen a moment after start-up, for a picture of it (see <c>ScreenPreviewDriver.Screens</c>).</summary>
     public string? Screen { get; init; }
+
+    /// <summary>The challenge index the road's previews show (with <c>--screen road</c> or <c>road-glide</c>).</summary>
+    public int? RoadIndex { get; init; }
 }

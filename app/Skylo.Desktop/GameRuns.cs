@@ -7,6 +7,7 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.Tools;
 using Skylo.UI;
 
 namespace Skylo.Desktop;
@@ -71,7 +72,7 @@ public static class GameRuns
             }
             : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
         if (options.Screen is { } screen)
-            driver = new ScreenPreviewDriver(host, game, driver, screen);
+            driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         return new Session(host, game, driver);
     }
 

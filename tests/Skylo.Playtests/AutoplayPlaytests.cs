@@ -1,4 +1,5 @@
 using Skylo.Controllers;
+using Skylo.Tools;
 
 namespace Skylo.Playtests;
 

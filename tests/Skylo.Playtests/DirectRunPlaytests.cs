@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylo.Controllers;
 using Skylo.Data;
+using Skylo.Tools;
 
 namespace Skylo.Playtests;
 

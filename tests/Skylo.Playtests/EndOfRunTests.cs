@@ -1,6 +1,8 @@
 using Skylo.Controllers;
 using Skylo.Engine.Mathematics;
+using Skylo.Items.Skins;
 using Skylo.UI;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Playtests;
 
@@ -24,8 +26,8 @@ public sealed class EndOfRunTests
         Assert.True(game.Until(() => log.Contains("continue closed"), 120));
 
         Assert.Equal(
-            ["flash", "continue", "continue(False)", "league", "league score", "leaderboard", "league screens", "final",
-             $"end-of-run manager({GameMode.Normal}, False)", "skins", "continue closed"],
+            ["flash", "continue", "continue(False)", "league", "league score(Normal)", "league screens", "final",
+             $"end-of-run manager({GameMode.Normal}, False)", "unlock", "skins", "close continue", "continue closed"],
             log);
         Assert.False(game.UI._flash!.GameObject.ActiveSelf);
         Assert.Equal(Color.White, game.UI._flash.Color);
@@ -43,7 +45,7 @@ public sealed class EndOfRunTests
         game.Menu.StartGame(GameMode.Challenge);
         game.Frames(2);
 
-        game.UI.GameOverHandler(isWin: true);
+        game.UI.GameOverHandler(RunOutcome.Of(GameMode.Challenge, isWin: true));
         game.Frames(2);
 
         Assert.DoesNotContain("flash", log);
@@ -60,7 +62,7 @@ public sealed class EndOfRunTests
         game.StartClimb();
 
         // A won level never goes home: the overlay starts the next level by itself.
-        game.UI.GameOverHandler(isWin: true);
+        game.UI.GameOverHandler(RunOutcome.Of(GameMode.Challenge, isWin: true));
         var overlay = game.Get<EndGameManager>();
         Assert.True(game.Until(() => overlay.IsShowingWin, 60));
         Assert.True(game.Until(() => !overlay.IsShowingWin && game.Level.IsRunning, 600));
@@ -90,13 +92,24 @@ public sealed class EndOfRunTests
         Assert.False(game.UI.IsInGame);
     }
 
+    // The scene's own steps with fakes behind them, plus the league and unlock steps the coming subsystems bind;
+    // listed out of order, since their places decide the order.
     private static EndOfRunFakes Wire(GameFixture game, List<string> log)
     {
         var fakes = new EndOfRunFakes(log);
         var ui = game.UI;
-        ui.Construct(game.Menu, game.Session, game.Level, game.Get<PlayerController>(), game.Get<CameraController>(), game.Get<ScoreController>(),
-            game.Get<TouchController>(), game.Get<StagesColorsController>(), continueManager: fakes, endGameManager: fakes, skinsController: fakes,
-            leaderboardController: fakes, leaderboardUIController: fakes);
+        EndOfRunPipeline pipeline = new(
+            [
+                new CloseContinueStep(fakes),
+                new SkinUnlockStep(fakes),
+                new CloseRunStep(game.Session, fakes, ui, game.Level, game.Get<StagesColorsController>()),
+                new LeagueStep(fakes, fakes),
+                new ContinueOfferStep(fakes, game.Get<CameraController>()),
+                new FlashStep(ui, game.Host.Tweens),
+            ],
+            game.Host.Routines, game.Game.SaveManager, game.Host.Log);
+        ui.Construct(game.Menu, game.Level, game.Get<PlayerController>(), game.Get<CameraController>(), game.Get<TouchController>(),
+            game.Get<StagesColorsController>(), game.Get<IArcadeGamePanel>(), pipeline);
         return fakes;
     }
 }

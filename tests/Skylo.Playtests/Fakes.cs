@@ -29,7 +29,7 @@ internal sealed class EndOfRunFakes(List<string> log) : IContinueManager, IEndGa
 
     public void TryUnlockUserAvailableSkins() => log.Add("skins");
 
-    public void TryAddLeaderboardScore() => log.Add("league score");
+    public void TryAddLeaderboardScore(RunOutcome outcome) => log.Add($"league score({outcome.Mode})");
 
     public void TryShowLeaderboardScreens(Action onCloudsOut)
     {

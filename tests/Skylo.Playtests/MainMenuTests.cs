@@ -126,11 +126,19 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_challenges_button_plays_the_current_challenge_level()
+    public void The_challenges_button_opens_the_road_and_its_play_button_starts_the_current_level()
     {
         var game = Returning();
         game.Tap(Find(game, "Challenges Button"));
-        game.Frames(5);
+        game.Frames(40);
+        var road = game.Get<Skylo.Challenge.ChallengeScreen>();
+        Assert.True(road.IsShown);
+        Assert.False(game.Level.IsRunning);
+
+        game.Tap(road.PlayButton!);
+        game.Frames(40);
+
+        Assert.False(road.IsShown);
         Assert.False(game.Menu.IsShown);
         Assert.True(game.Level.IsRunning);
         Assert.Equal(Skylo.Controllers.GameMode.Challenge, game.Session.CurrentGameMode);

@@ -1,3 +1,4 @@
+using Skylo.Tools;
 using Skylo.UI;
 
 namespace Skylo.Playtests;
@@ -9,6 +10,8 @@ public sealed class ScreenPreviewTests
     [InlineData("locked")]
     [InlineData("coming-soon")]
     [InlineData("game-over")]
+    [InlineData("road")]
+    [InlineData("road-glide")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         var game = new GameFixture();
@@ -27,6 +30,8 @@ public sealed class ScreenPreviewTests
             "settings" => game.Get<SettingsPanel>()._settingsContent!.ActiveSelf,
             "locked" => game.Get<PremiumLevelsScreen>().IsShown && game.Get<PremiumLevelsScreen>()._popUp!.IsShown,
             "coming-soon" => game.Menu.ComingSoon!.IsShown,
+            "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
+            "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
         Assert.True(shown);

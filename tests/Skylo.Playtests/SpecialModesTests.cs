@@ -22,9 +22,10 @@ public sealed class SpecialModesTests
         var screen = game.Get<PremiumLevelsScreen>();
         var season = screen.Cards.Single(c => c.Mode == GameMode.Season);
         var saveLoad = game.Get<SaveLoadManager>();
+        var records = game.Get<ModeRecords>();
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.True(screen.IsShown);
-        Assert.False(season.IsUnlocked(PremiumLevelsScreen.TotalAttempts(saveLoad)));
+        Assert.False(season.IsUnlocked(records.TotalAttempts));
         Assert.True(season._lockBadge!.ActiveSelf);
 
         game.Tap(season.PlayButton!);
@@ -42,7 +43,7 @@ public sealed class SpecialModesTests
         game.Tap(game.Menu.PlayButton!);
         game.StartClimb();
         game.LoseAndReturnHome();
-        Assert.Equal(season.RequiredAttempts, PremiumLevelsScreen.TotalAttempts(saveLoad));
+        Assert.Equal(season.RequiredAttempts, records.TotalAttempts);
 
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.False(season._lockBadge.ActiveSelf);

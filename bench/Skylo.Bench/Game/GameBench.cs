@@ -10,6 +10,7 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.Tools;
 
 namespace Skylo.Bench.Game;
 

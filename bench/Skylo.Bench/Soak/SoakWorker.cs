@@ -54,7 +54,7 @@ public static class SoakWorker
                 log.Error($"[Soak] A {options.Mode ?? "menu"} block did not finish its runs: {session.Driver.Error ?? "out of frames"}");
             var blockRuns = session.Driver.Results.Count;
             // A run that timed out without a point or a stage never began to climb: the loop lost its start.
-            foreach (var stuck in session.Driver.Results.Where(r => r.Result == Skylo.Controllers.RunResult.Timeout && r.Score == 0 && r.Stages == 0))
+            foreach (var stuck in session.Driver.Results.Where(r => r.Result == Skylo.Tools.RunResult.Timeout && r.Score == 0 && r.Stages == 0))
                 log.Error($"[Soak] A {options.Mode ?? "menu"} run never began to climb: {stuck}");
             played += blockRuns;
             // Both figures are taken with a game of the same mode still open at the end of its block.

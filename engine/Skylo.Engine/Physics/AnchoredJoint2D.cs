@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Skylo.Engine.Core;
 
 namespace Skylo.Engine.Physics;
 
@@ -18,6 +19,7 @@ public abstract class AnchoredJoint2D : Joint2D
     private protected AnchoredJoint2D(bool autoConfigureConnectedAnchor) => _autoConfigureConnectedAnchor = autoConfigureConnectedAnchor;
 
     /// <summary>Anchor in the own object's local units.</summary>
+    [Authored]
     public Vector2 Anchor
     {
         get => _anchor;
@@ -38,6 +40,7 @@ public abstract class AnchoredJoint2D : Joint2D
     /// Setting it moves the live joint's anchor at once (a dragged point, for example) and turns
     /// <see cref="AutoConfigureConnectedAnchor"/> off, since an explicit anchor is what the caller wants.
     /// </summary>
+    [Authored]
     public Vector2 ConnectedAnchor
     {
         get => _connectedAnchor;
@@ -56,6 +59,8 @@ public abstract class AnchoredJoint2D : Joint2D
         }
     }
 
+    /// <summary>Whether the connected anchor is placed where the own anchor is when the joint is built.</summary>
+    [Authored]
     public bool AutoConfigureConnectedAnchor
     {
         get => _autoConfigureConnectedAnchor;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Skylo.Engine.Core;
 
 namespace Skylo.Engine.Physics;
 
@@ -16,6 +17,7 @@ public sealed class FixedJoint2D : AnchoredJoint2D
     private float _dampingRatio;
 
     /// <summary>Softness: oscillation frequency in hertz; 0 (the default) is rigid.</summary>
+    [Authored]
     public float Frequency
     {
         get => _frequency;
@@ -23,6 +25,7 @@ public sealed class FixedJoint2D : AnchoredJoint2D
     }
 
     /// <summary>Damping of the softness, non-dimensional: 0 none, 1 critical.</summary>
+    [Authored]
     public float DampingRatio
     {
         get => _dampingRatio;

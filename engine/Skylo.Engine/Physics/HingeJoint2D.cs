@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Skylo.Engine.Core;
 using Skylo.Engine.Mathematics;
 
 namespace Skylo.Engine.Physics;
@@ -22,6 +23,8 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     private bool _useLimits;
     private JointAngleLimits2D _limits;
 
+    /// <summary>Whether the motor drives the hinge (default false).</summary>
+    [Authored]
     public bool UseMotor
     {
         get => _useMotor;
@@ -33,6 +36,7 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     }
 
     /// <summary>Motor speed (degrees per second) and largest torque (newton-metres); default 0 and 10000.</summary>
+    [Authored]
     public JointMotor2D Motor
     {
         get => _motor;
@@ -45,6 +49,8 @@ public sealed class HingeJoint2D : AnchoredJoint2D
         }
     }
 
+    /// <summary>Whether <see cref="Limits"/> bound the turning (default false).</summary>
+    [Authored]
     public bool UseLimits
     {
         get => _useLimits;
@@ -56,6 +62,7 @@ public sealed class HingeJoint2D : AnchoredJoint2D
     }
 
     /// <summary>Turning range in degrees; Min above Max is swapped.</summary>
+    [Authored]
     public JointAngleLimits2D Limits
     {
         get => _limits;

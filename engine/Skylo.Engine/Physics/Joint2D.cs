@@ -22,6 +22,7 @@ public abstract class Joint2D : Component
     private bool _reportedNoBody;
 
     /// <summary>The other body, or null to hold on to the world.</summary>
+    [Authored]
     public Rigidbody2D? ConnectedBody
     {
         get => _connectedBody;
@@ -36,6 +37,7 @@ public abstract class Joint2D : Component
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (default false).</summary>
+    [Authored]
     public bool EnableCollision
     {
         get => _enableCollision;

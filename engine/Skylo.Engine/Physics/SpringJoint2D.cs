@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using Skylo.Engine.Core;
 
 namespace Skylo.Engine.Physics;
 
@@ -22,6 +23,7 @@ public sealed class SpringJoint2D : AnchoredJoint2D
     private float _dampingRatio;
 
     /// <summary>Rest length between the anchors in units.</summary>
+    [Authored]
     public float Distance
     {
         get => _distance;
@@ -32,6 +34,8 @@ public sealed class SpringJoint2D : AnchoredJoint2D
         }
     }
 
+    /// <summary>Whether the rest length is taken from the anchors when the joint is built (default true).</summary>
+    [Authored]
     public bool AutoConfigureDistance
     {
         get => _autoConfigureDistance;
@@ -46,6 +50,7 @@ public sealed class SpringJoint2D : AnchoredJoint2D
     }
 
     /// <summary>Spring stiffness as an oscillation frequency in hertz (default 1); 0 is a rigid rod.</summary>
+    [Authored]
     public float Frequency
     {
         get => _frequency;
@@ -53,6 +58,7 @@ public sealed class SpringJoint2D : AnchoredJoint2D
     }
 
     /// <summary>Damping, non-dimensional: 0 oscillates freely, 1 is critical (default 0).</summary>
+    [Authored]
     public float DampingRatio
     {
         get => _dampingRatio;

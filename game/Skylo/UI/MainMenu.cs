@@ -1,3 +1,4 @@
+using Skylo.Challenge;
 using Skylo.Controllers;
 using Skylo.Data;
 using Skylo.Engine.Core;
@@ -43,6 +44,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private SaveManager? _saveManager;
     private TouchController? _touchController;
     private SaveLoadManager? _saveLoad;
+    private IChallengeScreen? _challengeScreen;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
@@ -51,8 +53,13 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
         IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
         ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null,
-        TouchController? touchController = null)
+        TouchController? touchController = null, IChallengeScreen? challengeScreen = null)
     {
+        if (_challengeScreen is not null)
+            _challengeScreen.OnStartGameClicked -= OnRoadStartClicked;
+        _challengeScreen = challengeScreen;
+        if (challengeScreen is not null)
+            challengeScreen.OnStartGameClicked += OnRoadStartClicked;
         _touchController = touchController;
         _saveManager = saveManager;
         _saveLoad = saveLoad;
@@ -225,8 +232,27 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             _premiumLevelsScreen.Enable();
     }
 
-    /// <summary>Until the challenge road has its own screen, the button plays the road's current level.</summary>
-    public void OnChallengeRoadClick() => OnChallengeStartClick();
+    /// <summary>
+    /// Opens the challenge road. It glides to the current level when the player has won levels since the road
+    /// last showed it.
+    /// </summary>
+    public void OnChallengeRoadClick()
+    {
+        if (_challengeScreen is null)
+        {
+            ShowComingSoon();
+            return;
+        }
+        var index = Math.Max(0, _saveLoad?.getCurrentChallenge() ?? 0);
+        var data = _saveManager?.UserData;
+        _challengeScreen.EnableAnimation = data is not null && index > data.LastShownChallengeIndex;
+        _challengeScreen.Enable();
+        if (data is not null && data.LastShownChallengeIndex != index)
+        {
+            data.LastShownChallengeIndex = index;
+            _saveManager!.SaveUserData();
+        }
+    }
 
     public void OnGiftClick()
     {
@@ -237,6 +263,18 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     }
 
     public void OnShareButtonClick() => ShowComingSoon();
+
+    protected override void OnDestroy()
+    {
+        if (_challengeScreen is not null)
+            _challengeScreen.OnStartGameClicked -= OnRoadStartClicked;
+    }
+
+    private void OnRoadStartClicked()
+    {
+        _challengeScreen?.Disable();
+        OnChallengeStartClick();
+    }
 
     public void UpdateGiftSlider()
     {

@@ -14,12 +14,14 @@ public sealed class PremiumLevelsScreen : Component
     internal SimplePopUp? _popUp;
 
     private IMainMenu? _mainMenu;
-    private SaveLoadManager? _saveLoad;
+    private ModeRecords? _records;
 
-    public void Construct(SaveLoadManager saveLoad, IMainMenu? mainMenu = null)
+    public void Construct(ModeRecords records, IMainMenu? mainMenu = null)
     {
-        _saveLoad = saveLoad;
+        _records = records;
         _mainMenu = mainMenu;
+        foreach (var card in _cards)
+            card.Bind(records.Of(card.Mode));
     }
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -29,13 +31,6 @@ public sealed class PremiumLevelsScreen : Component
     /// <summary>The back button, pressed by Escape.</summary>
     public Engine.UI.Button? BackButton { get; internal set; }
 
-    /// <summary>
-    /// Attempts over every mode that counts them: the arcade's attempt counter plus the season and space counters
-    /// (challenge levels count none).
-    /// </summary>
-    public static int TotalAttempts(SaveLoadManager saveLoad) =>
-        saveLoad.getAttempt() + saveLoad.getSeasonAttempt() + saveLoad.getSpaceAttempt();
-
     public void Enable()
     {
         GameObject.SetActive(true);
@@ -44,17 +39,17 @@ public sealed class PremiumLevelsScreen : Component
 
     public void Refresh()
     {
-        if (_saveLoad is null)
+        if (_records is null)
             return;
-        var total = TotalAttempts(_saveLoad);
+        var total = _records.TotalAttempts;
         foreach (var card in _cards)
-            card.Refresh(_saveLoad, total);
+            card.Refresh(total);
     }
 
     public void OnPlayClick(PremiumLevelCard card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        var total = _saveLoad is null ? 0 : TotalAttempts(_saveLoad);
+        var total = _records?.TotalAttempts ?? 0;
         if (!card.IsUnlocked(total))
         {
             _popUp?.SetAttempts(total, card.RequiredAttempts);

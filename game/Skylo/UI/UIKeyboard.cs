@@ -1,3 +1,4 @@
+using Skylo.Challenge;
 using Skylo.Engine.Core;
 using Skylo.Engine.Input;
 using Skylo.Engine.UI;
@@ -14,6 +15,7 @@ public sealed class UIKeyboard : Component
     internal SettingsPanel? _settings;
     internal PausePanel? _pause;
     internal PremiumLevelsScreen? _premium;
+    internal ChallengeScreen? _road;
     internal EndGamePanel? _endGame;
     internal MainMenu? _mainMenu;
     internal UIManager? _uiManager;
@@ -63,6 +65,14 @@ public sealed class UIKeyboard : Component
                 Press(_premium.BackButton, _premium.OnBackClick);
             else if (confirm && _premium.Cards.Count > 0)
                 Press(_premium.Cards[0].PlayButton, () => _premium.OnPlayClick(_premium.Cards[0]));
+            return;
+        }
+        if (_road is { IsShown: true })
+        {
+            if (back)
+                Press(_road.BackButton, _road.Disable);
+            else if (confirm)
+                Press(_road.PlayButton, _road.StartGame);
             return;
         }
         if (_uiManager is { IsInGame: true })

@@ -2,17 +2,13 @@ using Skylo.Challenge;
 using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Mathematics;
-using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
-using Skylo.Items.Skins;
-using Skylo.Leaderboards;
-using Skylo.UI.Leaderboard;
 
 namespace Skylo.UI;
 
 /// <summary>
-/// Switches between the main menu and the in-game screens, and runs the end of a run back to the menu: flash,
-/// continue offer, league, closing the run.
+/// Switches between the main menu and the in-game screens, and hands the end of a run to the end-of-run steps
+/// (<see cref="EndOfRunPipeline"/>: flash, continue offer, league, closing the run, unlock pass), which bring the menu back.
 /// </summary>
 public sealed class UIManager : Component, IGameScreens
 {
@@ -23,56 +19,45 @@ public sealed class UIManager : Component, IGameScreens
 
     internal GameObject? _protectBalloonText;
     internal Image? _flash;
-    internal IContinueManager? _continueManager;
-    internal IArcadeGamePanel? _arcadeGamePanel;
+    internal IArcadeGamePanel _arcadeGamePanel = null!;
     internal IChallengeGamePanel? _challengeGamePanel;
-    internal IMainMenu? _mainMenu;
-    internal PlayerController? _playerController;
-    internal CameraController? _cameraController;
-    internal IGameController? _gameController;
-    internal ILevelController? _levelController;
-    internal ScoreController? _scoreController;
-    internal IEndGameManager? _endGameManager;
-    internal ISkinsController? _skinsController;
-    internal TouchController? _touchController;
-    internal ILeaderboardController? _leaderboardController;
-    internal ILeaderboardUIController? _leaderboardUIController;
-    internal StagesColorsController? _stagesColorsController;
+    internal IMainMenu _mainMenu = null!;
+    internal PlayerController _playerController = null!;
+    internal CameraController _cameraController = null!;
+    internal ILevelController _levelController = null!;
+    internal TouchController _touchController = null!;
+    internal StagesColorsController _stagesColorsController = null!;
+    internal EndOfRunPipeline _endOfRun = null!;
     internal GameObject? _inGameLayer;
     internal IPausePanel? _pausePanel;
 
-    private Tween? _flashTween;
-
-    public void Construct(IMainMenu mainMenu, IGameController? gameController = null, ILevelController? levelController = null,
-        PlayerController? playerController = null, CameraController? cameraController = null, ScoreController? scoreController = null,
-        TouchController? touchController = null, StagesColorsController? stagesColorsController = null, IContinueManager? continueManager = null,
-        IArcadeGamePanel? arcadeGamePanel = null, IChallengeGamePanel? challengeGamePanel = null, IEndGameManager? endGameManager = null,
-        ISkinsController? skinsController = null, ILeaderboardController? leaderboardController = null,
-        ILeaderboardUIController? leaderboardUIController = null)
+    /// <param name="challengeGamePanel">
+    /// Optional until the challenge road brings its in-game panel: a challenge run then shows the hint and no panel.
+    /// </param>
+    public void Construct(IMainMenu mainMenu, ILevelController levelController, PlayerController playerController, CameraController cameraController,
+        TouchController touchController, StagesColorsController stagesColorsController, IArcadeGamePanel arcadeGamePanel, EndOfRunPipeline endOfRun,
+        IChallengeGamePanel? challengeGamePanel = null)
     {
         if (_touchController is not null)
             _touchController.OnFirstTouch -= OnFirstTouch;
         _mainMenu = mainMenu;
-        _gameController = gameController;
         _levelController = levelController;
         _playerController = playerController;
         _cameraController = cameraController;
-        _scoreController = scoreController;
         _touchController = touchController;
         _stagesColorsController = stagesColorsController;
-        _continueManager = continueManager;
         _arcadeGamePanel = arcadeGamePanel;
         _challengeGamePanel = challengeGamePanel;
-        _endGameManager = endGameManager;
-        _skinsController = skinsController;
-        _leaderboardController = leaderboardController;
-        _leaderboardUIController = leaderboardUIController;
-        if (touchController is not null)
-            touchController.OnFirstTouch += OnFirstTouch;
+        _endOfRun = endOfRun;
+        touchController.OnFirstTouch += OnFirstTouch;
     }
 
-    /// <summary>Raised with each step of the end of a run as it happens ("flash", "continue", "league", "leaderboard", "final").</summary>
-    public event Action<string>? OnEndOfRunStep;
+    /// <summary>Raised with each step of the end of a run as it starts ("flash", "continue", "league", "final", …).</summary>
+    public event Action<string>? OnEndOfRunStep
+    {
+        add => _endOfRun.OnStep += value;
+        remove => _endOfRun.OnStep -= value;
+    }
 
     /// <summary>The end of a run is under way: from the game-over call until the menu is back.</summary>
     public bool IsEndOfRunRunning { get; private set; }
@@ -82,30 +67,30 @@ public sealed class UIManager : Component, IGameScreens
 
     public void EnableGameUIArcade()
     {
-        _mainMenu?.Disable();
+        _mainMenu.Disable();
         _protectBalloonText?.SetActive(true);
-        _arcadeGamePanel?.Enable();
+        _arcadeGamePanel.Enable();
         SetInGame(true);
     }
 
     public void EnableSeasonUI()
     {
         EnableGameUIArcade();
-        ShowOnlyBackground(_cameraController?.BackgroundSeason);
+        ShowOnlyBackground(_cameraController.BackgroundSeason);
     }
 
     public void EnableSpaceUI()
     {
         EnableGameUIArcade();
-        ShowOnlyBackground(_cameraController?.BackgroundSpace);
+        ShowOnlyBackground(_cameraController.BackgroundSpace);
     }
 
     public void EnableGameUIChallenge()
     {
-        _mainMenu?.Disable();
+        _mainMenu.Disable();
         _protectBalloonText?.SetActive(true);
         // A challenge started over an arcade run (a direct start on a first launch) must not keep its panel.
-        _arcadeGamePanel?.Disable();
+        _arcadeGamePanel.Disable();
         _challengeGamePanel?.Enable();
         SetInGame(true);
     }
@@ -117,63 +102,39 @@ public sealed class UIManager : Component, IGameScreens
             _pausePanel?.Enable();
     }
 
-    public void GameOverHandler(bool isWin)
+    /// <summary>The run ended and its result is recorded: the end-of-run steps take it home (or into the next challenge level).</summary>
+    public void GameOverHandler(RunOutcome outcome)
     {
-        // Read once here: the final steps hand these on after the session and the level loop have been reset.
-        var mode = _gameController?.CurrentGameMode ?? GameMode.Normal;
         IsEndOfRunRunning = true;
         // The pause button goes with the run; the flash and the continue offer are not a run to pause.
         _inGameLayer?.SetActive(false);
-        if (mode == GameMode.Challenge && isWin)
-        {
-            OfferContinue(mode, isWin);
-            return;
-        }
-        Step("flash");
-        if (_flash is null)
-        {
-            OfferContinue(mode, isWin);
-            return;
-        }
-        var flash = _flash;
-        flash.GameObject.SetActive(true);
-        flash.Color = Color.White;
-        _flashTween?.Kill();
-        _flashTween = Host.Tweens.Tint(flash, new Color(1f, 1f, 1f, 0f), FlashDuration).OnComplete(() =>
-        {
-            _flashTween = null;
-            flash.GameObject.SetActive(false);
-            flash.Color = Color.White;
-            OfferContinue(mode, isWin);
-        });
+        _endOfRun.Run(outcome);
     }
 
     public void OnHomeClick(bool showArcadeInfo)
     {
-        _stagesColorsController?.ResetProperties();
-        _arcadeGamePanel?.Disable();
+        _stagesColorsController.ResetProperties();
+        _arcadeGamePanel.Disable();
         _challengeGamePanel?.Disable();
         _protectBalloonText?.SetActive(false);
         SetInGame(false);
-        _mainMenu?.Enable(!showArcadeInfo, showArcadeInfo);
-        if (_cameraController is { } camera)
-        {
-            camera.SetMainBackgroundColor(true);
-            camera.ResetGamePosition(false);
-            camera.Stop();
-            camera.HandAnim?.SetActive(false);
-        }
-        _playerController?.SetActive(true);
-        _touchController?.SetProtectorActive(false);
-        ShowOnlyBackground(_cameraController?.Background);
-        if (_cameraController?.MainCamera is { } main)
+        _mainMenu.Enable(!showArcadeInfo, showArcadeInfo);
+        var camera = _cameraController;
+        camera.SetMainBackgroundColor(true);
+        camera.ResetGamePosition(false);
+        camera.Stop();
+        camera.HandAnim?.SetActive(false);
+        _playerController.SetActive(true);
+        _touchController.SetProtectorActive(false);
+        ShowOnlyBackground(_cameraController.Background);
+        if (_cameraController.MainCamera is { } main)
             main.ClearColor = HomeCameraColor;
         IsEndOfRunRunning = false;
     }
 
     public void DisableGameUI()
     {
-        _arcadeGamePanel?.Disable();
+        _arcadeGamePanel.Disable();
         _protectBalloonText?.SetActive(false);
         _challengeGamePanel?.Disable();
         SetInGame(false);
@@ -181,11 +142,11 @@ public sealed class UIManager : Component, IGameScreens
 
     public void DisableHomeButton()
     {
-        _arcadeGamePanel?.DisableHomeButton();
+        _arcadeGamePanel.DisableHomeButton();
         _challengeGamePanel?.DisableHomeButton();
     }
 
-    public void UpdateGiftSlider() => _mainMenu?.UpdateGiftSlider();
+    public void UpdateGiftSlider() => _mainMenu.UpdateGiftSlider();
 
     protected override void OnDestroy()
     {
@@ -200,56 +161,9 @@ public sealed class UIManager : Component, IGameScreens
         DisableHomeButton();
     }
 
-    private void OfferContinue(GameMode mode, bool isWin)
-    {
-        Step("continue");
-        _cameraController?.Stop();
-        if (_continueManager is null)
-            Decline(mode, isWin);
-        else
-            _continueManager.EnablePanel(isWin, () => Decline(mode, isWin));
-    }
-
-    private void Decline(GameMode mode, bool isWin)
-    {
-        Step("league");
-        _leaderboardController?.TryAddLeaderboardScore();
-        Step("leaderboard");
-        var finished = false;
-        void Final()
-        {
-            // The league screens promise one call; a second would close the next run.
-            if (finished)
-                return;
-            finished = true;
-            FinalSteps(mode, isWin);
-        }
-        if (_leaderboardUIController is null)
-            Final();
-        else
-            _leaderboardUIController.TryShowLeaderboardScreens(Final);
-    }
-
-    private void FinalSteps(GameMode mode, bool isWin)
-    {
-        Step("final");
-        _gameController?.ResetGame();
-        if (_endGameManager is not null)
-            _endGameManager.OnGameEnd(mode, isWin);
-        DisableGameUI();
-        _levelController?.StopProcessLevel();
-        _stagesColorsController?.ResetProperties();
-        _skinsController?.TryUnlockUserAvailableSkins();
-        _continueManager?.DisablePanel();
-        // Without the end-of-run overlay the run goes home the way the overlay would lead it.
-        if (_endGameManager is null)
-            OnHomeClick(mode == GameMode.Normal);
-    }
-
     private void ShowOnlyBackground(Engine.Rendering.SpriteRenderer? shown)
     {
-        if (_cameraController is not { } camera)
-            return;
+        var camera = _cameraController;
         if (shown != camera.Background)
             camera.SetMainBackgroundColor(false);
         foreach (var bg in new[] { camera.Background, camera.BackgroundSeason, camera.BackgroundSpace })
@@ -265,5 +179,4 @@ public sealed class UIManager : Component, IGameScreens
         _inGameLayer?.SetActive(inGame);
     }
 
-    private void Step(string name) => OnEndOfRunStep?.Invoke(name);
 }

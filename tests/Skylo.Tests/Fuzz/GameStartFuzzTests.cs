@@ -6,6 +6,7 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
 using Skylo.Tests.Meta.Data;
+using Skylo.Tools;
 
 namespace Skylo.Tests.Fuzz;
 

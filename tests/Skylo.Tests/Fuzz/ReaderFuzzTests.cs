@@ -31,6 +31,7 @@ public sealed class ReaderFuzzTests
     public static TheoryData<string> Readers => new()
     {
         "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
+        "road layout",
     };
 
     [Theory]
@@ -71,9 +72,24 @@ public sealed class ReaderFuzzTests
             case "item catalogue":
                 Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
                 break;
+            case "road layout":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
+    }
+
+    /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>
+    private static void CheckRoadLayout(string text)
+    {
+        var layout = Skylo.Challenge.ChallengeRoadLayoutReader.Parse(text, Logger.Null);
+        Assert.NotEmpty(layout.Markers);
+        Assert.Equal(3, layout.BackgroundStarts.Count);
+        Assert.NotEmpty(layout.Backgrounds);
+        Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
+        var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
+        Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvix.Core;
 using Skylo.Analytics;
+using Skylo.Challenge;
 using Skylo.Data;
 using Skylo.Engine.Composition;
 using Skylo.Engine.Core;
@@ -43,6 +44,7 @@ public sealed class GameBootstrap
         orvix.SaveManager = SaveManager;
         OrvixBootstrap.Run(host, orvix);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
+        Records = new ModeRecords(SaveLoad, SaveManager, RemoteConfig);
         Random = new Random(environment.Seed);
         Stages = environment.Stages ?? LoadStages(environment, log);
         foreach (var stage in Stages.Stages)
@@ -52,7 +54,8 @@ public sealed class GameBootstrap
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
         Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
-        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, RemoteConfig, Random, environment.Clock, environment),
+        host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
+        ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
         // the record reaches the store before the store reaches the disk.
@@ -68,6 +71,9 @@ public sealed class GameBootstrap
     public SaveLoadManager SaveLoad { get; }
 
     public VorneRemoteConfigManager RemoteConfig { get; }
+
+    /// <summary>Every mode's best, attempts and level progress.</summary>
+    public ModeRecords Records { get; }
 
     public Random Random { get; }
 

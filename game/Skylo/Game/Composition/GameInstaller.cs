@@ -24,8 +24,10 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
         bindings.Bind<TouchController>().FromScene().AsSelf();
-        bindings.Bind<LevelController>().FromScene().As<ILevelController>();
+        bindings.Bind<LevelController>().FromScene().As<ILevelController>().As<IStageSpawner>();
         bindings.Bind<GameController>().FromScene().As<IGameController>();
+        // Its steps (IEndOfRunStep) are bound by the installers of the subsystems that own them.
+        bindings.Bind<EndOfRunPipeline>().FromConstructor().AsSelf();
         bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();
         bindings.Bind<CompleteLevelAnalyticsHandler>().FromConstructor().AsSelf().As<IDisposable>();
         bindings.Bind<StagesHelper>().FromConstructor().AsSelf();

@@ -1,3 +1,4 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Items;
 using Skylo.Items.Skins;
@@ -14,5 +15,6 @@ public sealed class ItemsInstaller(IItemsProvider itemsProvider) : Installer
         bindings.Bind<IItemsProvider>().FromAsset(_itemsProvider).AsSelf();
         bindings.Bind<ItemsController>().FromConstructor().AsSelf();
         bindings.Bind<SkinsController>().FromConstructor().AsSelf().As<ISkinsController>().As<IPrepareForInitializing>();
+        bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

@@ -7,6 +7,7 @@ public sealed class LeaderboardsInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive.
+        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive. The league joins
+        // the end of a run with: bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

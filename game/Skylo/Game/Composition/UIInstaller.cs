@@ -1,3 +1,4 @@
+using Skylo.Challenge;
 using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Engine.UI;
@@ -15,11 +16,18 @@ public sealed class UIInstaller : Installer
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
         bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
+        bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();
+        bindings.Bind<ChallengeGamePanel>().FromScene().AsSelf().As<IChallengeGamePanel>();
         bindings.Bind<ContinueManager>().FromScene().AsSelf().As<IContinueManager>();
         bindings.Bind<EndGameManager>().FromScene().AsSelf().As<IEndGameManager>();
+        // The end of a run, in EndOfRunOrder: the league and the unlock pass bind theirs in their own installers.
+        bindings.Bind<FlashStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<ContinueOfferStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseRunStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<CloseContinueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

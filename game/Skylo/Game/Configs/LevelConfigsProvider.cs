@@ -18,8 +18,7 @@ public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigL
 
     private readonly ConfigsParser _parser;
     private readonly VorneRemoteConfigManager _remoteConfig;
-    private readonly SaveLoadManager _saveLoad;
-    private readonly SaveManager _saveManager;
+    private readonly ModeRecords _records;
     private readonly Logger _log;
 
     private readonly Dictionary<GameMode, LevelConfig> _overrides = [];
@@ -34,8 +33,7 @@ public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigL
     {
         _parser = parser;
         _remoteConfig = remoteConfig;
-        _saveLoad = saveLoad;
-        _saveManager = saveManager;
+        _records = new ModeRecords(saveLoad, saveManager);
         _log = log;
     }
 
@@ -79,13 +77,19 @@ public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigL
             _overrides[mode] = level;
     }
 
-    public LevelConfig? GetLastNeededLevel(GameMode mode) => _overrides.TryGetValue(mode, out var forced) ? forced : mode switch
+    public LevelConfig? GetLastNeededLevel(GameMode mode)
     {
-        GameMode.Challenge => GetCurrentLevel(_saveLoad.getCurrentChallenge(), _challengeLevelConfigs, _challengeRepeatedLevelConfigs),
-        GameMode.Season => GetCurrentLevel(_saveManager.UserData.CurrentSeasonLevel, _seasonLevelConfigs, _seasonRepeatedLevelConfigs),
-        GameMode.Space => GetCurrentLevel(_saveManager.UserData.CurrentSpaceLevel, _spaceLevelConfigs, _spaceRepeatedLevelConfigs),
-        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "The arcade mode takes its levels from the arcade sequence."),
-    };
+        if (_overrides.TryGetValue(mode, out var forced))
+            return forced;
+        var (levels, repeatable) = mode switch
+        {
+            GameMode.Challenge => (_challengeLevelConfigs, _challengeRepeatedLevelConfigs),
+            GameMode.Season => (_seasonLevelConfigs, _seasonRepeatedLevelConfigs),
+            GameMode.Space => (_spaceLevelConfigs, _spaceRepeatedLevelConfigs),
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "The arcade mode takes its levels from the arcade sequence."),
+        };
+        return GetCurrentLevel(_records.Of(mode).LevelProgress, levels, repeatable);
+    }
 
     /// <summary>
     /// Level <paramref name="n"/> of the list; past its end the repeatable level at n modulo their count. With

@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController
+public sealed class LevelController : Component, ILevelController, IStageSpawner
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -31,9 +31,10 @@ public sealed class LevelController : Component, ILevelController
     private IArcadeLevelController? _arcadeLevelController;
     private ScoreController? _scoreController;
     private StagesHelper? _stagesHelper;
-    private SaveLoadManager? _saveLoad;
+    private ModeRecords? _records;
     private SaveManager? _saveManager;
     private StagesColorsController? _colors;
+    private IStagesProvider? _stages;
     private Routine? _loop;
     private LevelConfig? _currentLevelConfig;
     private GameMode _currentGameMode;
@@ -51,16 +52,18 @@ public sealed class LevelController : Component, ILevelController
     public event Action<bool>? OnGameEnd;
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
-        ScoreController scoreController, StagesHelper stagesHelper, SaveLoadManager saveLoad, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null)
+        ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null,
+        IStagesProvider? stages = null)
     {
+        _stages = stages;
         _services = services as InjectionContainer;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
         _camera = camera;
         _scoreController = scoreController;
         _stagesHelper = stagesHelper;
-        _saveLoad = saveLoad;
+        _records = records;
         _colors = colors;
         _arcadeLevelController = arcadeLevelController;
         _saveManager = saveManager;
@@ -151,14 +154,12 @@ public sealed class LevelController : Component, ILevelController
     public bool IsPlayerWinGame()
     {
         var total = _scoreController?.Score ?? 0;
-        return _currentGameMode switch
-        {
-            GameMode.Normal => _saveLoad is not null && _saveLoad.getBest() < total,
-            GameMode.Challenge => _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length,
-            GameMode.Season => _saveLoad is not null && _saveLoad.getSeasonBest() < total,
-            GameMode.Space => _saveLoad is not null && _saveLoad.getSpaceBest() < total,
-            _ => false,
-        };
+        if (!Enum.IsDefined(_currentGameMode) || _records?.Of(_currentGameMode) is not { } record)
+            return false;
+        // A mode with a best is won by beating it; the road, by clearing every stage of its level.
+        return record.KeepsBest
+            ? record.IsNewBest(total)
+            : _levelHadStage && _currentLevelConfig is { } level && _currentStageInLevelIndex == level.Stages.Length;
     }
 
     protected override void OnDestroy() => StopProcessLevel();
@@ -218,13 +219,15 @@ public sealed class LevelController : Component, ILevelController
                 }
                 played = true;
                 _levelHadStage = true;
-                var stage = Spawn(template);
+                var stage = SpawnStage(template);
                 _analytics?.OnStageStartHandler(level.Id, stage.Id, _spawnedStageInAllGameIndex + 1, _levelNumber, isRestart && !restartProcessed);
                 OnStageStarted?.Invoke();
                 restartProcessed = true;
 
-                while (IsRunning && (_camera?.Height ?? float.MaxValue) < stage.GetWaitUntilHeight())
+                // A tool may spawn a stage meanwhile: the wait is for whichever stage is being played.
+                while (IsRunning && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
                     yield return null;
+                stage = CurrentStage ?? stage;
 
                 if (IsRunning)
                 {
@@ -267,8 +270,15 @@ public sealed class LevelController : Component, ILevelController
         return _levelConfigsProvider?.GetLastNeededLevel(_currentGameMode);
     }
 
-    private BaseStage Spawn(BaseStage template)
+    /// <summary>
+    /// Places a copy of the template above the newest live stage (at the start height when none is live),
+    /// labels it and makes it the stage being played, keeping at most three alive. The loop spawns every stage
+    /// of a level through this; a tool that spawns a stage mid-run replaces the one the loop is waiting for.
+    /// A template replaced in the stage list since a level named it is copied in its new form.
+    /// </summary>
+    public BaseStage SpawnStage(BaseStage template)
     {
+        template = _stages?.Resolve(template) ?? template;
         if (_createdStages.Count >= MaxLiveStages)
         {
             var oldest = _createdStages[0];

@@ -22,7 +22,7 @@ public sealed class Destroyer : Component
     /// <summary>Objects waiting for their delayed destruction.</summary>
     public int PendingCount => _doomed.Count;
 
-    protected override void Awake() => _mainCamera = MainCameraFinder.Find(GameObject.Host);
+    protected override void Awake() => _mainCamera = MainCameraFinder.Find(this);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -62,7 +62,7 @@ public sealed class Destroyer : Component
     private bool IsBelowCameraCentre()
     {
         if (_mainCamera is null || _mainCamera.IsDestroyed)
-            _mainCamera = MainCameraFinder.Find(GameObject.Host);
+            _mainCamera = MainCameraFinder.Find(this);
         return _mainCamera is not null && Transform.Position.Y < _mainCamera.Transform.Position.Y;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 
 namespace Skylo.Stages.Obstacles;
@@ -7,6 +8,7 @@ namespace Skylo.Stages.Obstacles;
 public sealed class ObstacleAngularVelocityBehaviour : ObstacleBehaviour
 {
     /// <summary>Spin on release, in degrees per second, counter-clockwise.</summary>
+    [Authored]
     internal float _angularVelocity = 100f;
 
     protected override IEnumerator BehaviourEnumerator()

@@ -16,7 +16,12 @@ namespace Skylo.Stages.Obstacles;
 /// </summary>
 public abstract class ObstacleBehaviour : ObstacleDistanceChecker
 {
+    /// <summary>Whether the release sets <see cref="_gravityScaleWhenActivated"/>.</summary>
+    [Authored]
     internal bool _changeGravityScaleWhenActivated;
+
+    /// <summary>Gravity scale from the release on: a multiple of the world's gravity, non-dimensional.</summary>
+    [Authored]
     internal float _gravityScaleWhenActivated;
 
     private StagesHelper? _stagesHelper;

@@ -1,9 +1,14 @@
+using Skylo.Engine.Core;
 namespace Skylo.Stages.Obstacles;
 
 /// <summary>Releases a group of obstacles together when the camera reaches it.</summary>
 public sealed class ObstacleBehaviourActivator : ObstacleDistanceChecker
 {
+    /// <summary>The obstacles released together when the camera reaches this one.</summary>
+    [Authored]
     internal ObstacleBehaviour?[] _obstacleBehaviours = [];
+
+    // Run state, not authored.
     internal bool _isActivated;
 
     public IReadOnlyList<ObstacleBehaviour?> ObstacleBehaviours => _obstacleBehaviours;

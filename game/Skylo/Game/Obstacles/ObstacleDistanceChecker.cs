@@ -10,7 +10,12 @@ namespace Skylo.Stages.Obstacles;
 /// </summary>
 public abstract class ObstacleDistanceChecker : Component, IBalloonObserver
 {
+    /// <summary>Whether the camera's climb releases this obstacle (default false).</summary>
+    [Authored]
     internal bool _needObserveDistance;
+
+    /// <summary>How far above the origin of the obstacle's parent (its stage) the camera must climb to release it, in units.</summary>
+    [Authored]
     internal float _activationDistance;
 
     private Camera? _mainCamera;
@@ -27,7 +32,7 @@ public abstract class ObstacleDistanceChecker : Component, IBalloonObserver
     /// <summary>Called once, when the camera reaches <see cref="ReleaseHeight"/>.</summary>
     protected abstract void OnDistanceActivated();
 
-    protected override void Awake() => _mainCamera = MainCameraFinder.Find(GameObject.Host);
+    protected override void Awake() => _mainCamera = MainCameraFinder.Find(this);
 
     protected override void Start()
     {
@@ -41,7 +46,7 @@ public abstract class ObstacleDistanceChecker : Component, IBalloonObserver
         {
             // The camera may be switched off while the scene starts up; look for it again until it is there.
             if (_mainCamera is null || _mainCamera.IsDestroyed)
-                _mainCamera = MainCameraFinder.Find(GameObject.Host);
+                _mainCamera = MainCameraFinder.Find(this);
             if (_mainCamera is not null && _mainCamera.Transform.Position.Y >= ReleaseHeight)
             {
                 OnDistanceActivated();

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 
 namespace Skylo.Stages.Obstacles;
@@ -13,13 +14,35 @@ public sealed class ObstacleVelocityBehaviour : ObstacleBehaviour
     public const float StaticMass = 9999f;
     private const float DegreesToRadians = 0.017453292f;
 
+    /// <summary>Launch speed on release, in units per second.</summary>
+    [Authored]
     internal float _velocityPower;
+
+    /// <summary>Launch direction in degrees, counter-clockwise from +x.</summary>
+    [Authored]
     internal float _velocityAngle;
+
+    /// <summary>Whether a protector touch sets <see cref="_massWhenTouchDefender"/>.</summary>
+    [Authored]
     internal bool _changeMassWhenTouchDefender;
+
+    /// <summary>Mass after a protector touch, in the physics' mass units (a default body weighs 1).</summary>
+    [Authored]
     internal float _massWhenTouchDefender;
+
+    /// <summary>Whether a protector touch sets <see cref="_gravityScaleWhenTouchDefender"/>.</summary>
+    [Authored]
     internal bool _changeGravityScaleWhenTouchDefender;
+
+    /// <summary>Gravity scale after a protector touch, non-dimensional.</summary>
+    [Authored]
     internal float _gravityScaleWhenTouchDefender;
+
+    /// <summary>Whether it weighs <see cref="StaticMass"/> and ignores contacts until released.</summary>
+    [Authored]
     internal bool _makeObjectStaticUntilActivation;
+
+    // Worked out when it wakes, not authored.
     internal Vector2 _velocity;
     internal float _baseMass;
 

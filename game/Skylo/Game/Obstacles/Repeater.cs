@@ -13,13 +13,35 @@ namespace Skylo.Stages.Obstacles;
 /// </summary>
 public sealed class Repeater : Component
 {
+    /// <summary>Seconds before the first copy.</summary>
+    [Authored]
     internal float delay;
+
+    /// <summary>Seconds between copies.</summary>
+    [Authored]
     internal float time;
+
+    /// <summary>Copies still to make; whole numbers in practice, counted down as copies appear.</summary>
+    [Authored]
     internal float count;
+
+    /// <summary>The object copied, usually an inactive one of the same stage.</summary>
+    [Authored]
     internal GameObject? template;
+
+    /// <summary>Velocity step given to the copies, in units per second.</summary>
+    [Authored]
     internal Vector2 buildVelocity;
+
+    /// <summary>Largest random change of each copy's scale on each axis; 0 keeps the template's size.</summary>
+    [Authored]
     internal float addSize;
+
+    /// <summary>Whether the n-th copy (from 0) gets n × <see cref="buildVelocity"/> rather than every copy the same (default true).</summary>
+    [Authored]
     internal bool addBuildVel = true;
+
+    // Run state, not authored: the velocity the next copy gets.
     internal Vector2 velo;
 
     private Random? _random;

@@ -19,16 +19,47 @@ public sealed class StartValues : Component
     /// <summary>Heavier than this counts as a static obstacle for its colour.</summary>
     public const float StaticColorMass = 100f;
 
+    /// <summary>Start velocity in units per second (x and y; z is not used), scaled by 1.5 with a small upward bias when enabled.</summary>
+    [Authored]
     internal Vector3 velocity;
+
+    /// <summary>Extra push at <see cref="velocityHeight"/>, in units per second.</summary>
+    [Authored]
     internal Vector2 additionalVelocity;
+
+    /// <summary>Start spin in degrees per second, counter-clockwise.</summary>
+    [Authored]
     internal float angularVelocity;
+
+    /// <summary>Extra spin at <see cref="velocityHeight"/>, in degrees per second.</summary>
+    [Authored]
     internal float additionalAngular;
+
+    /// <summary>Gravity scale taken at <see cref="gravityHeight"/>, non-dimensional.</summary>
+    [Authored]
     internal float gravityScale;
+
+    /// <summary>Height above the camera, in units, at which the gravity scale is taken.</summary>
+    [Authored]
     internal float gravityHeight;
+
+    /// <summary>Height above the camera, in units, at which the extra push is given.</summary>
+    [Authored]
     internal float velocityHeight;
+
+    /// <summary>Mass taken at <see cref="massHeight"/>; 0 leaves the body's mass.</summary>
+    [Authored]
     internal float mass;
+
+    /// <summary>Height above the camera, in units, at which it takes its mass and unlocks; 0 never.</summary>
+    [Authored]
     internal float massHeight;
+
+    /// <summary>Whether contacts leave it alone until it unlocks.</summary>
+    [Authored]
     internal bool locked;
+
+    // Run state, not authored: the hinge it finds when enabled and the staged changes already made.
     internal HingeJoint2D? joint;
 
     internal float grav;
@@ -50,7 +81,7 @@ public sealed class StartValues : Component
 
     protected override void Awake()
     {
-        _mainCamera = MainCameraFinder.Find(GameObject.Host);
+        _mainCamera = MainCameraFinder.Find(this);
         _meshRenderer = GetComponent<MeshRenderer>();
     }
 
@@ -76,7 +107,7 @@ public sealed class StartValues : Component
     {
         if (_mainCamera is null || _mainCamera.IsDestroyed)
         {
-            _mainCamera = MainCameraFinder.Find(GameObject.Host);
+            _mainCamera = MainCameraFinder.Find(this);
             if (_mainCamera is null)
                 return;
         }

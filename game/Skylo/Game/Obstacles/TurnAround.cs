@@ -11,7 +11,11 @@ namespace Skylo.Stages.Obstacles;
 public sealed class TurnAround : Component
 {
     /// <summary>Degrees per second, counter-clockwise.</summary>
+    [Authored]
     internal float speed;
+
+    /// <summary>The object it circles around.</summary>
+    [Authored]
     internal GameObject? rotAroundObj;
 
     private Rigidbody2D? _body;

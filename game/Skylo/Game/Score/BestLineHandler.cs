@@ -20,10 +20,10 @@ public sealed class BestLineHandler : Component
     private IGameController? _gameController;
     private ScoreController? _scoreController;
     private ILevelController? _levelController;
-    private SaveLoadManager? _saveLoad;
+    private ModeRecords? _records;
     private CameraController? _camera;
 
-    public void Construct(IGameController gameController, ScoreController scoreController, ILevelController levelController, SaveLoadManager saveLoad,
+    public void Construct(IGameController gameController, ScoreController scoreController, ILevelController levelController, ModeRecords records,
         CameraController? camera = null)
     {
         if (_camera is not null)
@@ -31,7 +31,7 @@ public sealed class BestLineHandler : Component
         _gameController = gameController;
         _scoreController = scoreController;
         _levelController = levelController;
-        _saveLoad = saveLoad;
+        _records = records;
         _camera = camera;
         if (camera is not null)
             camera.OnBeforeResetPosition += UpdateBestLinePosition;
@@ -61,7 +61,8 @@ public sealed class BestLineHandler : Component
     {
         Hide();
         var mode = _gameController?.CurrentGameMode ?? GameMode.Normal;
-        var best = BestOf(mode);
+        // The challenge road has no score best: its line has nothing to show.
+        var best = _records is not null && Enum.IsDefined(mode) && _records.Of(mode) is { KeepsBest: true } record ? record.Best : 0;
         if (_bestScore is not null)
             _bestScore.Text = best.ToString(CultureInfo.InvariantCulture);
         Transform.Position = _bestLineStartPos + Vector3.UnitY * LineOffset(best, _scoreController?.Score ?? 0);
@@ -70,11 +71,4 @@ public sealed class BestLineHandler : Component
     }
 
     public void Hide() => (_line ?? GameObject).SetActive(false);
-
-    private int BestOf(GameMode mode) => _saveLoad is null ? 0 : mode switch
-    {
-        GameMode.Season => _saveLoad.getSeasonBest(),
-        GameMode.Space => _saveLoad.getSpaceBest(),
-        _ => _saveLoad.getBest(),
-    };
 }

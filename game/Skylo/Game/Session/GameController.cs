@@ -20,24 +20,26 @@ public sealed class GameController : Component, IGameController
     public const float ChallengeWinPause = 4f;
     private const string Prefix = "[GameController]";
 
-    private IArcadeLevelController? _arcadeLevelController;
-    private ILevelConfigsProvider? _levelConfigsProvider;
-    private ILevelController? _levelController;
-    private IGameScreens? _uiManager;
-    private PlayerController? _playerController;
-    private CameraController? _cameraController;
-    private IContinueManager? _continueManager;
-    private ScoreController? _scoreController;
-    private TouchController? _touchController;
-    private RunResultRecorder? _recorder;
-    private SaveLoadManager? _saveLoad;
-    private StagesColorsController? _colors;
-    private BestLineHandler? _bestLineHandler;
+    private IArcadeLevelController _arcadeLevelController = null!;
+    private ILevelConfigsProvider _levelConfigsProvider = null!;
+    private ILevelController _levelController = null!;
+    private IGameScreens _uiManager = null!;
+    private PlayerController _playerController = null!;
+    private CameraController _cameraController = null!;
+    private IContinueManager _continueManager = null!;
+    private ScoreController _scoreController = null!;
+    private TouchController _touchController = null!;
+    private RunResultRecorder _recorder = null!;
+    private SaveLoadManager _saveLoad = null!;
+    private ModeRecords _records = null!;
+    private StagesColorsController _colors = null!;
+    private BestLineHandler _bestLineHandler = null!;
+    private EndOfRunPipeline _endOfRun = null!;
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, ILevelController levelController, PlayerController playerController,
         CameraController cameraController, ScoreController scoreController, TouchController touchController, SaveLoadManager saveLoad,
-        SaveManager saveManager, StagesColorsController? colors = null, IGameScreens? uiManager = null, IContinueManager? continueManager = null,
-        IArcadeLevelController? arcadeLevelController = null, BestLineHandler? bestLineHandler = null)
+        SaveManager saveManager, ModeRecords records, StagesColorsController colors, IGameScreens uiManager, IContinueManager continueManager,
+        IArcadeLevelController arcadeLevelController, BestLineHandler bestLineHandler, EndOfRunPipeline endOfRun)
     {
         Unsubscribe();
         _bestLineHandler = bestLineHandler;
@@ -48,24 +50,32 @@ public sealed class GameController : Component, IGameController
         _scoreController = scoreController;
         _touchController = touchController;
         _saveLoad = saveLoad;
-        _recorder = new RunResultRecorder(saveLoad, saveManager);
+        _records = records;
+        _recorder = new RunResultRecorder(records, saveManager);
         _colors = colors;
         _uiManager = uiManager;
         _continueManager = continueManager;
         _arcadeLevelController = arcadeLevelController;
+        _endOfRun = endOfRun;
         levelController.OnLevelFinished += SaveLevelsProgress;
         levelController.OnGameEnd += OnGameEnd;
     }
 
     public GameMode CurrentGameMode { get; private set; }
 
-    /// <summary>The run is over and its result recorded; the screens take over. Raised with the win flag.</summary>
-    public event Action<bool>? OnRunHandedOver;
+    /// <summary>The outcome of the last run that ended (null before the first).</summary>
+    public RunOutcome? LastOutcome { get; private set; }
+
+    /// <summary>A run ended and its outcome is read, before anything is recorded or shown.</summary>
+    public event Action<RunOutcome>? OnRunEnded;
+
+    /// <summary>The run is over and its result recorded; the screens take over.</summary>
+    public event Action<RunOutcome>? OnRunHandedOver;
 
     public void StartArcadeMode()
     {
         CurrentGameMode = GameMode.Normal;
-        _uiManager?.EnableGameUIArcade();
+        _uiManager.EnableGameUIArcade();
         CommonStart();
     }
 
@@ -74,7 +84,7 @@ public sealed class GameController : Component, IGameController
         if (!HasLevelToPlay(GameMode.Challenge))
             return;
         CurrentGameMode = GameMode.Challenge;
-        _uiManager?.EnableGameUIChallenge();
+        _uiManager.EnableGameUIChallenge();
         CommonStart();
         SetCameraColorToStageBackground(0, isRestart: false);
     }
@@ -84,7 +94,7 @@ public sealed class GameController : Component, IGameController
         if (!HasLevelToPlay(GameMode.Season))
             return;
         CurrentGameMode = GameMode.Season;
-        _uiManager?.EnableSeasonUI();
+        _uiManager.EnableSeasonUI();
         CommonStart();
     }
 
@@ -93,7 +103,7 @@ public sealed class GameController : Component, IGameController
         if (!HasLevelToPlay(GameMode.Space))
             return;
         CurrentGameMode = GameMode.Space;
-        _uiManager?.EnableSpaceUI();
+        _uiManager.EnableSpaceUI();
         SetCameraColorToStageBackground(0, isRestart: false);
         CommonStart();
     }
@@ -118,29 +128,37 @@ public sealed class GameController : Component, IGameController
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Not a game mode.");
         }
-        return _levelController?.IsRunning ?? false;
+        return _levelController.IsRunning;
     }
+
+    /// <summary>
+    /// The outcome of a run stopped from outside before the game ended it (a time limit): what it reached so far,
+    /// marked cut off. Nothing is recorded for it; the caller closes the run.
+    /// </summary>
+    public RunOutcome CutOffOutcome() => ReadOutcome(_levelController.IsPlayerWinGame()) with { IsCutOff = true };
 
     public void ResetGameForReward()
     {
-        _cameraController?.ResetGamePosition(false);
-        _cameraController?.Stop();
-        _playerController?.SetActive(true);
-        _scoreController?.ResetScoreForReward();
-        _recorder?.CountAttempt(CurrentGameMode);
-        _touchController?.SetProtectorActive(true);
-        _touchController?.ResetPosition();
-        _levelController?.ReloadLastStageForReward();
-        _bestLineHandler?.UpdateBestLinePosition();
-        SetCameraColorToStageBackground(_levelController?.GetCurrentStageIndexInLevel() ?? 0, isRestart: true);
+        // The run goes on: the rest of its end (league, closing the run) must not run under the replayed stage.
+        _endOfRun.Stop("the player took the continue offer");
+        _cameraController.ResetGamePosition(false);
+        _cameraController.Stop();
+        _playerController.SetActive(true);
+        _scoreController.ResetScoreForReward();
+        _recorder.CountAttempt(CurrentGameMode);
+        _touchController.SetProtectorActive(true);
+        _touchController.ResetPosition();
+        _levelController.ReloadLastStageForReward();
+        _bestLineHandler.UpdateBestLinePosition();
+        SetCameraColorToStageBackground(_levelController.GetCurrentStageIndexInLevel(), isRestart: true);
     }
 
     public void ResetGame()
     {
-        _recorder?.CountAttempt(CurrentGameMode);
-        _bestLineHandler?.Hide();
-        _cameraController?.Stop();
-        _playerController?.SetActive(true);
+        _recorder.CountAttempt(CurrentGameMode);
+        _bestLineHandler.Hide();
+        _cameraController.Stop();
+        _playerController.SetActive(true);
     }
 
     /// <summary>
@@ -149,11 +167,11 @@ public sealed class GameController : Component, IGameController
     /// </summary>
     public void SetCameraColorToStageBackground(int stageIndex, bool isRestart)
     {
-        if (_cameraController?.Background is { } bg)
+        if (_cameraController.Background is { } bg)
             bg.Color = Color.Clear;
         if (!TryGetStageColor(stageIndex, isRestart, out var color))
             return;
-        if (_cameraController?.MainCamera is { } camera)
+        if (_cameraController.MainCamera is { } camera)
             Host.Tweens.To(() => camera.ClearColor, c => camera.ClearColor = c, color, 0.5f);
     }
 
@@ -162,7 +180,7 @@ public sealed class GameController : Component, IGameController
     // A mode whose level list is empty stays on the menu instead of starting a run that ends at once.
     private bool HasLevelToPlay(GameMode mode)
     {
-        if (_levelConfigsProvider?.GetLastNeededLevel(mode) is not null)
+        if (_levelConfigsProvider.GetLastNeededLevel(mode) is not null)
             return true;
         Log.Error($"{Prefix} {mode} has no level to play (missing or unreadable level texts); the run does not start.");
         return false;
@@ -173,7 +191,7 @@ public sealed class GameController : Component, IGameController
         color = default;
         if (CurrentGameMode is GameMode.Season or GameMode.Space)
         {
-            var level = _levelConfigsProvider?.GetLastNeededLevel(CurrentGameMode);
+            var level = _levelConfigsProvider.GetLastNeededLevel(CurrentGameMode);
             if (level is null || stageIndex < 0 || stageIndex >= level.Stages.Length)
             {
                 Log.Error($"{Prefix} No stage {stageIndex} in the current {CurrentGameMode} level; the camera keeps its colour.");
@@ -195,47 +213,60 @@ public sealed class GameController : Component, IGameController
 
     private void CommonStart()
     {
-        _saveLoad?.increasePlayedBallsCount(_saveLoad.GetSelectedChar());
-        _touchController?.SetProtectorActive(true);
-        _touchController?.ResetPosition();
-        _cameraController?.ResetGamePosition(false);
-        _scoreController?.ResetScore();
-        _continueManager?.ResetCounter();
-        _cameraController?.Stop();
-        _cameraController?.HandAnim?.SetActive(true);
-        _playerController?.SetActive(true);
-        _levelController?.StartProcessLevel(CurrentGameMode, startAfterClick: true, isRestart: false);
-        _bestLineHandler?.UpdateBestLinePosition();
+        _saveLoad.increasePlayedBallsCount(_saveLoad.GetSelectedChar());
+        _touchController.SetProtectorActive(true);
+        _touchController.ResetPosition();
+        _cameraController.ResetGamePosition(false);
+        _scoreController.ResetScore();
+        _continueManager.ResetCounter();
+        _cameraController.Stop();
+        _cameraController.HandAnim?.SetActive(true);
+        _playerController.SetActive(true);
+        _levelController.StartProcessLevel(CurrentGameMode, startAfterClick: true, isRestart: false);
+        _bestLineHandler.UpdateBestLinePosition();
     }
 
-    private void SaveLevelsProgress(bool isWin) => _recorder?.SaveLevelsProgress(CurrentGameMode, isWin);
+    private void SaveLevelsProgress(bool isWin) => _recorder.SaveLevelsProgress(CurrentGameMode, isWin);
 
     private void OnGameEnd(bool isWin)
     {
+        // Read before anything records it: the recorder moves the best and the close resets the loop.
+        var outcome = ReadOutcome(isWin);
+        LastOutcome = outcome;
+        OnRunEnded?.Invoke(outcome);
         if (GameObject.IsLive)
-            StartRoutine(EndOfRun(isWin));
+            StartRoutine(EndOfRun(outcome));
         else
             Log.Error($"{Prefix} The run ended while the session is inactive; its result is not recorded.");
     }
 
-    private IEnumerator EndOfRun(bool isWin)
+    private RunOutcome ReadOutcome(bool isWin)
     {
+        var level = _levelController;
+        var best = _records.Of(CurrentGameMode).Best;
+        return new RunOutcome(CurrentGameMode, level.CurrentLevelConfig?.Id ?? RunOutcome.NoLevel, _scoreController.Score, best, isWin,
+            level.CompletedStagesCount, level.GetCurrentStageCompletionPercentage());
+    }
+
+    private IEnumerator EndOfRun(RunOutcome outcome)
+    {
+        var isWin = outcome.IsWin;
         if (!isWin)
-            _cameraController?.Slow();
-        _saveLoad?.IncreaseGameCountForInterstitial();
-        _recorder?.OnGameReset(CurrentGameMode, isWin, _scoreController?.Score ?? 0);
-        _touchController?.SetProtectorActive(false);
-        if (CurrentGameMode == GameMode.Challenge && isWin)
+            _cameraController.Slow();
+        _saveLoad.IncreaseGameCountForInterstitial();
+        _recorder.OnGameReset(outcome);
+        _touchController.SetProtectorActive(false);
+        if (outcome.LeadsIntoNextLevel)
         {
-            if (_playerController?.Collider is { } collider)
+            if (_playerController.Collider is { } collider)
                 collider.Enabled = false;
             yield return new WaitForSeconds(ChallengeConfettiDelay);
-            foreach (var confetti in _cameraController?.Confetti ?? [])
+            foreach (var confetti in _cameraController.Confetti ?? [])
                 confetti.Play();
             yield return new WaitForSeconds(ChallengeWinPause);
         }
-        _uiManager?.GameOverHandler(isWin);
-        OnRunHandedOver?.Invoke(isWin);
+        _uiManager.GameOverHandler(outcome);
+        OnRunHandedOver?.Invoke(outcome);
     }
 
     private void Unsubscribe()

@@ -11,8 +11,8 @@ public interface IGameScreens
 
     void EnableSpaceUI();
 
-    /// <summary>The run ended and its result is recorded: show the end-of-run flow.</summary>
-    void GameOverHandler(bool isWin);
+    /// <summary>The run ended and its result is recorded: the end-of-run steps run with its outcome.</summary>
+    void GameOverHandler(RunOutcome outcome);
 
     /// <summary>Leaves the run's screens for the main menu; with the flag the arcade info is shown there.</summary>
     void OnHomeClick(bool showArcadeInfo);

@@ -4,41 +4,31 @@ namespace Skylo.Controllers;
 
 /// <summary>
 /// What a run leaves in the store and the player record: bests and wins per mode, attempts, level progress.
-/// A total equal to the stored best is not a new best.
+/// The rules of each mode's numbers are <see cref="ModeRecord"/>'s; this adds the wins over all modes and the save.
 /// </summary>
 public sealed class RunResultRecorder
 {
-    private readonly SaveLoadManager _saveLoad;
+    private readonly ModeRecords _records;
     private readonly SaveManager _saveManager;
 
     public RunResultRecorder(SaveLoadManager saveLoad, SaveManager saveManager)
+        : this(new ModeRecords(saveLoad, saveManager), saveManager)
     {
-        _saveLoad = saveLoad;
+    }
+
+    public RunResultRecorder(ModeRecords records, SaveManager saveManager)
+    {
+        _records = records;
         _saveManager = saveManager;
     }
 
-    /// <summary>Records the end of a run with <paramref name="total"/> points, then saves the record.</summary>
-    public void OnGameReset(GameMode mode, bool isWin, int total)
+    /// <summary>Records the end of a run, then saves the record: the run's result must survive a kill during the screens after it.</summary>
+    public void OnGameReset(RunOutcome outcome)
     {
+        // Taken first: the save below writes the record only once it has been loaded.
         var data = _saveManager.UserData;
-        switch (mode)
-        {
-            case GameMode.Normal when total > _saveLoad.getBest():
-                _saveLoad.setBest(total);
-                data.WinsInEndlessMode++;
-                break;
-            case GameMode.Challenge when isWin:
-                _saveLoad.incCurrentChallenge();
-                break;
-            case GameMode.Season when total > _saveLoad.getSeasonBest():
-                _saveLoad.setSeasonBest(total);
-                data.WinsInEndlessMode++;
-                break;
-            case GameMode.Space when total > _saveLoad.getSpaceBest():
-                _saveLoad.setSpaceBest(total);
-                data.WinsInEndlessMode++;
-                break;
-        }
+        if (Enum.IsDefined(outcome.Mode) && _records.Of(outcome.Mode).RecordRun(outcome.Score, outcome.IsWin))
+            data.WinsInEndlessMode++;
         _saveManager.SaveUserData();
     }
 
@@ -47,36 +37,16 @@ public sealed class RunResultRecorder
     {
         if (!isWin)
             return;
-        var data = _saveManager.UserData;
-        switch (mode)
-        {
-            case GameMode.Space:
-                data.CurrentSpaceLevel++;
-                break;
-            case GameMode.Season:
-                data.CurrentSeasonLevel++;
-                break;
-            case GameMode.Normal:
-                data.CurrentArcadeLevel++;
-                break;
-        }
+        _ = _saveManager.UserData;
+        if (Enum.IsDefined(mode))
+            _records.Of(mode).RecordLevelWon();
         _saveManager.SaveUserData();
     }
 
     /// <summary>A restarted or closed run counts one attempt of its mode; the challenge mode counts none.</summary>
     public void CountAttempt(GameMode mode)
     {
-        switch (mode)
-        {
-            case GameMode.Space:
-                _saveLoad.increaseSpaceAttempt();
-                break;
-            case GameMode.Season:
-                _saveLoad.increaseSeasonAttempt();
-                break;
-            case GameMode.Normal:
-                _saveLoad.increaseAttempt();
-                break;
-        }
+        if (Enum.IsDefined(mode))
+            _records.Of(mode).CountAttempt();
     }
 }

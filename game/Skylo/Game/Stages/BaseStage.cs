@@ -11,13 +11,29 @@ namespace Skylo.Stages;
 /// </summary>
 public abstract class BaseStage : Component
 {
+    public const string ObstaclesObjectName = "Obstacles";
+    public const string CloudsObjectName = "Clouds";
+
     // Authored in the template; the id level texts name.
     internal string _id = "";
+    internal Transform? _obstacles;
 
     private StagesColorsController? _colors;
     private Camera? _mainCamera;
 
     public string Id => _id;
+
+    /// <summary>The parent of the stage's authored objects (the file's "objects").</summary>
+    public Transform? Obstacles => _obstacles;
+
+    /// <summary>The parent of the decorative clouds.</summary>
+    public Transform? CloudsRoot => Transform.Find(CloudsObjectName);
+
+    /// <summary>The number label.</summary>
+    public abstract TextRenderer? Label { get; }
+
+    /// <summary>The camera the level loop gave this copy, or null (a template, or a stage out of play).</summary>
+    public Camera? MainCamera => _mainCamera;
 
     /// <summary>The stage's background sprite.</summary>
     public SpriteRenderer? Background { get; set; }

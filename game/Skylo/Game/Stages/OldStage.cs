@@ -17,7 +17,7 @@ public sealed class OldStage : BaseStage
 
     public SpriteRenderer? Bg => bg;
 
-    public TextRenderer? Label => txt_level;
+    public override TextRenderer? Label => txt_level;
 
     public override void SetStageDependency(string stageText)
     {

@@ -16,7 +16,7 @@ public sealed class Stage : BaseStage
     /// <summary>Authored reference for designers; the game asks the palette service instead.</summary>
     public StageColorPalette? ColorPalette { get; set; }
 
-    public TextRenderer? Label => _textMesh;
+    public override TextRenderer? Label => _textMesh;
 
     public override void SetStageDependency(string stageText)
     {

@@ -134,6 +134,10 @@ public sealed class UserData : IOrvixUserRecord
     [JsonPropertyName("CurrentCountGameToGift")]
     public int CurrentCountGameToGift { get; set; }
 
+    /// <summary>The challenge index the road last showed; the road glides when the stored index has moved past it.</summary>
+    [JsonPropertyName("LastShownChallengeIndex")]
+    public int LastShownChallengeIndex { get; set; }
+
     [JsonPropertyName("LeaderboardData")]
     public LeaderboardData? LeaderboardData { get; set; }
 

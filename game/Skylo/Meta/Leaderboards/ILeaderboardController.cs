@@ -1,3 +1,5 @@
+using Skylo.Controllers;
+
 namespace Skylo.Leaderboards;
 
 /// <summary>The offline league model as the screens see it.</summary>
@@ -7,5 +9,5 @@ public interface ILeaderboardController
     bool IsLeaderboardActivated { get; }
 
     /// <summary>Adds the finished run's score to the player's league score; called once at the end of every run.</summary>
-    void TryAddLeaderboardScore();
+    void TryAddLeaderboardScore(RunOutcome outcome);
 }

@@ -11,9 +11,6 @@ namespace Skylo.UI.Building;
 /// <summary>Lays out the screens that open over the menu or a run: special modes, settings, pause, the result card and the notice.</summary>
 internal static class ModalScreensBuilder
 {
-    public const int SeasonRequiredAttempts = 10;
-    public const int SpaceRequiredAttempts = 25;
-
     /// <summary>A modal layer over the whole canvas with a column of the reference width inside it.</summary>
     private static (RectTransform Layer, RectTransform Column) Modal(Widgets w, RectTransform canvas, string name, float dim)
     {
@@ -59,8 +56,8 @@ internal static class ModalScreensBuilder
         title.Gradient = UIGradient.Vertical;
         title.Color2 = UIStyle.Gold;
         title.SetSoftShadow(new Color(0f, 0f, 0.1f, 0.5f), new Vector2(0f, -8f), 8f);
-        var season = Card(w, column, screen, "Season Card", ScriptTerms.Season, GameMode.Season, SeasonRequiredAttempts, UIStyle.Season, 260f, SeasonIcon());
-        var space = Card(w, column, screen, "Space Card", ScriptTerms.Space, GameMode.Space, SpaceRequiredAttempts, UIStyle.Space, -330f, SpaceIcon());
+        var season = Card(w, column, screen, "Season Card", ScriptTerms.Season, GameMode.Season, UIStyle.Season, 260f, SeasonIcon());
+        var space = Card(w, column, screen, "Space Card", ScriptTerms.Space, GameMode.Space, UIStyle.Space, -330f, SpaceIcon());
         var back = w.Button("Back Button", column, ScriptTerms.BackButton, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(0f, 130f), new Vector2(460f, 140f),
             screen.OnBackClick);
         back.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -71,7 +68,7 @@ internal static class ModalScreensBuilder
         return screen;
     }
 
-    private static PremiumLevelCard Card(Widgets w, RectTransform column, PremiumLevelsScreen screen, string name, string term, GameMode mode, int required,
+    private static PremiumLevelCard Card(Widgets w, RectTransform column, PremiumLevelsScreen screen, string name, string term, GameMode mode,
         (Color Top, Color Bottom) face, float y, Sprite icon)
     {
         var card = w.Card(name, column, UIAnchorPreset.Center, new Vector2(0f, y), new Vector2(960f, 520f), face.Top, face.Bottom);
@@ -97,10 +94,8 @@ internal static class ModalScreensBuilder
         w.Image("Shackle", lockIcon.RectTransform, Color.White, UIAnchorPreset.Top, new Vector2(0f, 30f), new Vector2(50f)).Shape = UIShapeKind.Ring;
         var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 38f, Color.White, UIAnchorPreset.BottomLeft, new Vector2(36f, 44f),
             new Vector2(500f, 130f), bold: true, align: UIHorizontalAlignment.Left);
-        lockText.SetParameter(ScriptParameters.Attempt, required.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         view._mode = mode;
-        view._requiredAttempts = required;
         view._bestText = best;
         view._attemptsText = attempts;
         view._lockBadge = badge.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylo.Challenge;
 using Skylo.Engine.Haptics;
 using Skylo.Engine.Mathematics;
 using Skylo.Engine.Scenes;
@@ -40,6 +41,7 @@ public static class UISceneBuilder
         var inGame = BuildInGameLayer(w, column, out var hint, out var pauseButton);
         var menu = MainMenuBuilder.Build(w, column, comingSoon, settings);
         var premium = ModalScreensBuilder.BuildPremium(w, canvasRect, lockedPopUp);
+        var road = ChallengeScreenBuilder.Build(w, canvasRect, scene.Host.Services.Get<ChallengeRoadLayout>() ?? ChallengeRoadLayout.Default);
         var pause = ModalScreensBuilder.BuildPause(w, canvasRect);
         var endGame = ModalScreensBuilder.BuildEndGame(w, canvasRect);
 
@@ -69,6 +71,7 @@ public static class UISceneBuilder
         keyboard._settings = settings;
         keyboard._pause = pause;
         keyboard._premium = premium;
+        keyboard._road = road;
         keyboard._endGame = endGame;
         keyboard._mainMenu = menu;
         keyboard._uiManager = manager;

@@ -25,6 +25,7 @@ public static class InGameHudBuilder
         var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.Stretch);
 
         BuildArcadePanel(scene, safe);
+        BuildChallengePanel(scene, safe);
         BuildContinuePanel(scene, safe);
         BuildEndGame(scene, root);
     }
@@ -61,6 +62,64 @@ public static class InGameHudBuilder
         panel._homeButton = home.GameObject;
         home.GameObject.SetActive(false);
         panelRect.GameObject.SetActive(false);
+    }
+
+    /// <summary>The level being played and the next at either end of the progress bar, the home button in the corner.</summary>
+    private static void BuildChallengePanel(Scene scene, RectTransform parent)
+    {
+        var panelRect = scene.CreateElement("Challenge Game Panel", parent, UIAnchorPreset.Stretch);
+        var panel = panelRect.GameObject.AddComponent<Skylo.Challenge.ChallengeGamePanel>();
+        var bar = scene.CreateElement("Progress Bar", panelRect, UIAnchorPreset.Top, new Vector2(0f, -330f), new Vector2(640f, 150f));
+        var track = scene.CreateImage("Track", bar, Color.White.WithAlpha(0.55f), UIAnchorPreset.Center, Vector2.Zero, new Vector2(500f, 40f));
+        track.Shape = UIShapeKind.RoundedRect;
+        track.CornerRadius = 20f;
+        track.RaycastTarget = false;
+        var fill = scene.CreateImage("Fill", track.RectTransform, Color.FromHex("#FFD93D"), UIAnchorPreset.Stretch, Vector2.Zero, new Vector2(-8f, -8f));
+        fill.Shape = UIShapeKind.RoundedRect;
+        fill.CornerRadius = 16f;
+        fill.Gradient = UIGradient.Vertical;
+        fill.Color2 = Color.FromHex("#FF9A45");
+        fill.FillMethod = UIFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        var current = LevelDisc(scene, bar, "Current Level", -300f, Color.FromHex("#FF8A4C"), Color.FromHex("#FF4D6D"));
+        var next = LevelDisc(scene, bar, "Next Level", 300f, Color.FromHex("#C9D2E3"), Color.FromHex("#8E9BB5"));
+
+        var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(50f, -50f), new Vector2(130f, 130f));
+        home.Shape = UIShapeKind.Ellipse;
+        home.GameObject.AddComponent<Button>().OnClick += panel.OnHomeClick;
+        var roof = scene.CreateImage("Roof", home.RectTransform, Color.FromHex("#3A86FF"), UIAnchorPreset.Center, new Vector2(0f, 14f), new Vector2(64f, 40f));
+        roof.Sprite = Engine.Rendering.Sprite.RegularPolygon(3);
+        roof.RaycastTarget = false;
+        var walls = scene.CreateImage("Walls", home.RectTransform, Color.FromHex("#3A86FF"), UIAnchorPreset.Center, new Vector2(0f, -16f), new Vector2(44f, 34f));
+        walls.RaycastTarget = false;
+
+        panel._progress = fill;
+        panel._currentLevelTexts = [current];
+        panel._nextLevelTexts = [next];
+        panel._homeButton = home.GameObject;
+        home.GameObject.SetActive(false);
+        panelRect.GameObject.SetActive(false);
+    }
+
+    private static UIText LevelDisc(Scene scene, RectTransform bar, string name, float x, Color top, Color bottom)
+    {
+        var rim = scene.CreateImage(name, bar, Color.White, UIAnchorPreset.Center, new Vector2(x, 0f), new Vector2(130f));
+        rim.Shape = UIShapeKind.Ellipse;
+        rim.RaycastTarget = false;
+        var face = scene.CreateImage("Face", rim.RectTransform, top, UIAnchorPreset.Center, Vector2.Zero, new Vector2(112f));
+        face.Shape = UIShapeKind.Ellipse;
+        face.Gradient = UIGradient.Vertical;
+        face.Color2 = bottom;
+        face.RaycastTarget = false;
+        var label = scene.CreateText("Number", rim.RectTransform, "1", 60f, UIAnchorPreset.Center, Vector2.Zero, new Vector2(120f, 90f));
+        label.Font = "Bold";
+        label.Color = Color.White;
+        label.BestFit = true;
+        label.MinFontSize = 30f;
+        label.RaycastTarget = false;
+        label.SetSoftShadow(TextShadow, new Vector2(0f, -3f), 4f);
+        return label;
     }
 
     private static void BuildContinuePanel(Scene scene, RectTransform parent)

@@ -138,6 +138,14 @@ public sealed class ScriptLocalization
 
     public string BestScore => Translate(ScriptTerms.BestScore);
 
+    public string FirstChallengeHint => Translate(ScriptTerms.FirstChallengeHint);
+
+    public string GiftsCollected => Translate(ScriptTerms.GiftsCollected);
+
+    public string NewGift => Translate(ScriptTerms.NewGift);
+
+    public string TryChallenges => Translate(ScriptTerms.TryChallenges);
+
     /// <summary>Any term in the current language; a missing term comes back readable, never null.</summary>
     public string Translate(string term) => _localizer.Translate(term, null);
 

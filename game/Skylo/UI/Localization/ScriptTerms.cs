@@ -147,6 +147,14 @@ public static class ScriptTerms
     /// <summary>The menu's best score, with <c>{SCORE}</c>.</summary>
     public const string BestScore = "best_score";
 
+    public const string FirstChallengeHint = "first_challenge_hint";
+
+    public const string GiftsCollected = "gifts_collected";
+
+    public const string NewGift = "new_gift";
+
+    public const string TryChallenges = "try_challenges";
+
     /// <summary>Every term above, in table order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
@@ -213,5 +221,9 @@ public static class ScriptTerms
         NewBest,
         Close,
         BestScore,
+        FirstChallengeHint,
+        GiftsCollected,
+        NewGift,
+        TryChallenges,
     ];
 }

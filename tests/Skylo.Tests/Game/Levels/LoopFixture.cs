@@ -42,8 +42,10 @@ public sealed class LoopFixture
         Score = Scene.CreateObject("Score").AddComponent<ScoreController>();
         Session = new ModeOnly(mode);
         Score.Construct(Loop, Session, Camera);
-        Analytics = new LevelAnalyticsHandler(Session, new SaveManager(Store, TimeProvider.System, Log), TimeProvider.System);
-        Loop.Construct(Levels, Analytics, Camera, Score, Helper, SaveLoad);
+        var saveManager = new SaveManager(Store, TimeProvider.System, Log);
+        Analytics = new LevelAnalyticsHandler(Session, saveManager, TimeProvider.System);
+        Records = new ModeRecords(SaveLoad, saveManager);
+        Loop.Construct(Levels, Analytics, Camera, Score, Helper, Records);
         Loop.OnLevelStarted += () => Events.Add("LevelStarted");
         Loop.OnStageStarted += () => Events.Add("StageStarted");
         Loop.OnStageFinished += c => Events.Add($"StageFinished({c})");
@@ -64,6 +66,7 @@ public sealed class LoopFixture
     public LevelAnalyticsHandler Analytics { get; }
     public FixedLevels Levels { get; } = new();
     public StagesHelper Helper { get; } = new();
+    public ModeRecords Records { get; }
     public List<string> Events { get; } = [];
 
     public void Start(GameMode mode, bool startAfterClick = false)

@@ -68,7 +68,7 @@ public sealed class ScoreAndBestLineTests
         go.Transform.Position = new Vector3(0f, -2f, 0f);
         var line = go.AddComponent<BestLineHandler>();
         var score = s.Add<ScoreController>("Run Score");
-        line.Construct(s.Game, score, s.Level, s.SaveLoad);
+        line.Construct(s.Game, score, s.Level, s.Records);
         s.Host.Step(0.02f);
 
         score.Score = 20;

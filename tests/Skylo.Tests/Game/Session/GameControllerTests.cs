@@ -23,7 +23,7 @@ public sealed class GameControllerTests
         saveLoad.setBest(best);
         saveLoad.setSeasonBest(best);
         saveLoad.setSpaceBest(best);
-        new RunResultRecorder(saveLoad, saveManager).OnGameReset(mode, won, total);
+        new RunResultRecorder(saveLoad, saveManager).OnGameReset(new RunOutcome(mode, "L", total, best, won, 1, 100));
 
         var stored = mode switch { GameMode.Season => saveLoad.getSeasonBest(), GameMode.Space => saveLoad.getSpaceBest(), _ => saveLoad.getBest() };
         Assert.Equal(bestAfter, stored);
@@ -82,7 +82,7 @@ public sealed class GameControllerTests
     {
         var f = new GameFixture();
         bool? handed = null;
-        f.Session.OnRunHandedOver += won => handed = won;
+        f.Session.OnRunHandedOver += outcome => handed = outcome.IsWin;
         f.Session.StartSeasonMode();
         f.Loop.IsStarted = true;
         f.Host.StepFrames(10);

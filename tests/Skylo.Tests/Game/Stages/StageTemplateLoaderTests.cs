@@ -144,6 +144,7 @@ public sealed class StageTemplateLoaderTests
     {
         private float _speed;
 
+        [Authored]
         public float Speed
         {
             get => _speed;

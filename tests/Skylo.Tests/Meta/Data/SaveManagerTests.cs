@@ -62,7 +62,7 @@ public sealed class SaveManagerTests
             "CurrentSeasonLevel", "CurrentSpaceLevel", "WinsInEndlessMode", "CompletedTutorialTriggers", "ArcadeLevelConfigs",
             "VictoriesCountInArcade", "VictoriesCountInChallenge", "IsNicknameChanged", "Playtime", "IsFirstStart", "IsFirstVisitMeinMenu",
             "Customizations", "CompletedLevelEventsNumbers", "ItemsIds", "ItemsForReward", "AttemptsCount", "UsedBalloonId",
-            "UsedProtectorId", "CurrentCountGameToGift", "LeaderboardData", "LevelCount",
+            "UsedProtectorId", "CurrentCountGameToGift", "LastShownChallengeIndex", "LeaderboardData", "LevelCount",
         ];
         var root = json.RootElement;
         Assert.Equal(expected, root.EnumerateObject().Select(p => p.Name));

@@ -192,7 +192,7 @@ public sealed class EndOfRunTests
         {
         }
 
-        public void GameOverHandler(bool isWin)
+        public void GameOverHandler(RunOutcome outcome)
         {
         }
 

@@ -20,6 +20,7 @@ internal sealed class PanelScene
         Host.Step(0.02f);
         Store = new MemoryKeyValueStore();
         SaveLoad = new SaveLoadManager(Store);
+        Records = new ModeRecords(SaveLoad, new SaveManager(Store, TimeProvider.System, Engine.Logging.Logger.Null));
         Score = Scene.CreateObject("Score").AddComponent<ScoreController>();
     }
 
@@ -30,6 +31,8 @@ internal sealed class PanelScene
     public MemoryKeyValueStore Store { get; }
 
     public SaveLoadManager SaveLoad { get; }
+
+    public ModeRecords Records { get; }
 
     public ScoreController Score { get; }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Skylo.Engine.Rendering;
 using Skylo.Items.Skins;
@@ -25,8 +26,11 @@ public static class BalloonArt
     public static Texture2D Create(int width, int height, Color body) =>
         Paint(BalloonLook.Default with { Body = body, Accent = body }, width, height);
 
-    /// <summary>The picture of a balloon skin.</summary>
-    public static Texture2D Paint(BalloonLook look) => Paint(look, Width, Height);
+    // Painting takes a few milliseconds; a look painted once is shared (pictures never change once painted).
+    private static readonly ConcurrentDictionary<BalloonLook, Texture2D> Painted = new();
+
+    /// <summary>The picture of a balloon skin, painted once per look.</summary>
+    public static Texture2D Paint(BalloonLook look) => Painted.GetOrAdd(look, l => Paint(l, Width, Height));
 
     private static Texture2D Paint(BalloonLook look, int width, int height)
     {
@@ -275,12 +279,12 @@ public static class BalloonArt
             case BalloonDecal.Star:
                 {
                     var star = Outline.Star(centre, 0.5f * size, 0.22f * size, 5);
-                    return star.SignedDistance;
+                    return Field(star);
                 }
             case BalloonDecal.Heart:
                 {
                     var heart = Outline.Heart(centre, 0.85f * size);
-                    return heart.SignedDistance;
+                    return Field(heart);
                 }
             case BalloonDecal.Moon:
                 return p =>
@@ -293,13 +297,13 @@ public static class BalloonArt
                 {
                     var bolt = Outline.InBox(centre - new Vector2(0.36f, 0.5f) * size, new Vector2(0.72f, 1f) * size,
                         (0.62f, 0f), (0.12f, 0.56f), (0.44f, 0.56f), (0.3f, 1f), (0.9f, 0.4f), (0.56f, 0.4f), (0.78f, 0f));
-                    return bolt.SignedDistance;
+                    return Field(bolt);
                 }
             case BalloonDecal.Crown:
                 {
                     var crown = Outline.InBox(centre - new Vector2(0.46f, 0.36f) * size, new Vector2(0.92f, 0.72f) * size,
                         (0f, 1f), (1f, 1f), (1f, 0.22f), (0.74f, 0.55f), (0.5f, 0f), (0.26f, 0.55f), (0f, 0.22f));
-                    return crown.SignedDistance;
+                    return Field(crown);
                 }
             case BalloonDecal.Cup:
                 {
@@ -308,13 +312,21 @@ public static class BalloonArt
                         (0.56f, 0.8f), (0.58f, 0.6f), (0.8f, 0.42f), (0.96f, 0f));
                     var handleL = centre + new Vector2(-0.36f, -0.26f) * size;
                     var handleR = centre + new Vector2(0.36f, -0.26f) * size;
-                    return p => MathF.Min(cup.SignedDistance(p), MathF.Min(
+                    var cupField = Field(cup);
+                    return p => MathF.Min(cupField(p), MathF.Min(
                         MathF.Abs((p - handleL).Length() - 0.14f * size) - 0.045f * size,
                         MathF.Abs((p - handleR).Length() - 0.14f * size) - 0.045f * size));
                 }
             default:
                 return null;
         }
+    }
+
+    /// <summary>An outline's distances looked up per pixel from a field painted once.</summary>
+    private static Func<Vector2, float> Field(Outline outline)
+    {
+        var field = outline.DistanceField(Width, Height, FieldReach);
+        return p => field[Math.Clamp((int)p.Y, 0, Height - 1) * Width + Math.Clamp((int)p.X, 0, Width - 1)];
     }
 
     private static float Cheeks(Vector2 p, Outline body)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using PSG;
 using Skylo.Controllers;
@@ -20,6 +21,9 @@ public static class ProtectorArt
     public const int TextureSize = 128;
     public const int SortingOrder = 30;
 
+    // Painting takes a few milliseconds; a look painted once is shared (pictures never change once painted).
+    private static readonly ConcurrentDictionary<ProtectorLook, Texture2D> Painted = new();
+
     // The picture reaches a little past the outline so its soft edge is never cut.
     private const float Margin = 0.04f;
 
@@ -39,8 +43,7 @@ public static class ProtectorArt
         var view = go.AddComponent<ProtectorView>();
         var picture = go.AddComponent<SpriteRenderer>();
         var half = radius + Margin;
-        var texture = Paint(outline, look, half, radius);
-        texture.Name = id;
+        var texture = Painted.GetOrAdd(look, _ => Paint(outline, look, half, radius));
         picture.Sprite = Sprite.FromTexture(texture);
         picture.Size = new Vector2(2f * half);
         picture.SortingOrder = SortingOrder;

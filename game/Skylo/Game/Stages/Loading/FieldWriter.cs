@@ -29,8 +29,11 @@ internal static class FieldWriter
             Convert(copy, type, context, at, resolve: false);
             return;
         }
-        Set(member, component, Convert(value, type, context, at, resolve: true), at);
+        Set(member, component, Convert(value, type, context, at, resolve: true, Get(member, component)), at);
     }
+
+    private static object? Get(MemberInfo member, object target) =>
+        member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)member).GetValue(target);
 
     // A property that refuses the value (its setter throws) is a fault of the file like any other.
     private static void Set(MemberInfo member, object target, object? value, string where)
@@ -55,7 +58,9 @@ internal static class FieldWriter
     private static bool IsReference(Type type) =>
         type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
-    private static object? Convert(JsonElement v, Type type, BuildContext context, string where, bool resolve)
+    // A record of fields given in part keeps the rest of the value it replaces (a motor given only its speed
+    // keeps its torque), so <paramref name="current"/> is where a record starts from.
+    private static object? Convert(JsonElement v, Type type, BuildContext context, string where, bool resolve, object? current = null)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable is not null)
@@ -103,7 +108,7 @@ internal static class FieldWriter
             return list;
         }
         if (type.IsValueType && v.ValueKind == JsonValueKind.Object)
-            return ConvertStruct(v, type, context, where, resolve);
+            return ConvertStruct(v, type, context, where, resolve, current);
         throw new StageFileException($"{where}: fields of type {type.Name} cannot be authored in a stage file");
     }
 
@@ -126,9 +131,9 @@ internal static class FieldWriter
         return go.GetComponent(type) ?? throw new StageFileException($"{where}: the object \"{text[1..]}\" has no {type.Name}");
     }
 
-    private static object ConvertStruct(JsonElement v, Type type, BuildContext context, string where, bool resolve)
+    private static object ConvertStruct(JsonElement v, Type type, BuildContext context, string where, bool resolve, object? current)
     {
-        object boxed = Activator.CreateInstance(type)!;
+        object boxed = current is not null && current.GetType() == type ? current : Activator.CreateInstance(type)!;
         foreach (var p in v.EnumerateObject())
         {
             var at = $"{where}.{p.Name}";
@@ -136,8 +141,9 @@ internal static class FieldWriter
             var property = field is null ? type.GetProperty(p.Name, BindingFlags.Instance | BindingFlags.Public) : null;
             if (field is null && property is not { CanWrite: true })
                 throw new StageFileException($"{where}: {type.Name} has no field \"{p.Name}\"");
-            var value = Convert(p.Value, field?.FieldType ?? property!.PropertyType, context, at, resolve);
-            Set((MemberInfo?)field ?? property!, boxed, value, at);
+            var member = (MemberInfo?)field ?? property!;
+            var value = Convert(p.Value, field?.FieldType ?? property!.PropertyType, context, at, resolve, Get(member, boxed));
+            Set(member, boxed, value, at);
         }
         return boxed;
     }

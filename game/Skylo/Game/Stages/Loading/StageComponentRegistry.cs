@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
@@ -22,7 +23,8 @@ public sealed class StageComponentRegistry
         {
             if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null)
                 continue;
-            if (type.Namespace is { } ns && ns.StartsWith("Skylo.Stages", StringComparison.Ordinal) && !typeof(BaseStage).IsAssignableFrom(type))
+            if (type.Namespace is { } ns && ns.StartsWith("Skylo.Stages", StringComparison.Ordinal) && !typeof(BaseStage).IsAssignableFrom(type)
+                && type != typeof(AuthoredObject))
                 registry.Register(type);
         }
         registry.Register(typeof(HingeJoint2D));
@@ -42,18 +44,46 @@ public sealed class StageComponentRegistry
 
     public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
 
-    /// <summary>An authored field or writable property of the type, by its exact name.</summary>
-    public static MemberInfo? FindMember(Type type, string name)
+    /// <summary>The name a stage file gives this component type, or null when it is not registered.</summary>
+    public string? NameOf(Type componentType)
     {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var field = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (field is not null && !field.IsInitOnly && !field.Name.Contains('<'))
-                return field;
-            var property = t.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (property is { CanWrite: true } && property.SetMethod is { IsPublic: true })
-                return property;
-        }
+        foreach (var (name, type) in _types)
+            if (type == componentType)
+                return name;
         return null;
     }
+
+    /// <summary>A field or property of the type marked <see cref="AuthoredAttribute"/>, by its exact name.</summary>
+    public static MemberInfo? FindMember(Type type, string name)
+    {
+        foreach (var member in AuthoredMembers(type))
+            if (member.Name == name)
+                return member;
+        return null;
+    }
+
+    /// <summary>
+    /// The members of the type that a stage file may set, base class first and in declaration order within
+    /// each class: the order the writer writes them in. Only fields and settable properties marked
+    /// <see cref="AuthoredAttribute"/> count; the rest of a component is state it keeps while it runs.
+    /// </summary>
+    public static IReadOnlyList<MemberInfo> AuthoredMembers(Type type) => MemberCache.GetOrAdd(type, static t =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var chain = new List<Type>();
+        for (var c = t; c is not null && c != typeof(Component); c = c.BaseType)
+            chain.Insert(0, c);
+        var members = new List<MemberInfo>();
+        foreach (var c in chain)
+            foreach (var m in c.GetMembers(flags).OrderBy(static m => m.MetadataToken))
+            {
+                if (!m.IsDefined(typeof(AuthoredAttribute), inherit: false))
+                    continue;
+                if (m is FieldInfo { IsInitOnly: false } || m is PropertyInfo { CanWrite: true, CanRead: true })
+                    members.Add(m);
+            }
+        return members.ToArray();
+    });
+
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> MemberCache = new();
 }

@@ -10,6 +10,9 @@ namespace Skylo.Stages;
 /// <summary>Builds one authored object of a stage file (and its children): transform, shape, body, material, components.</summary>
 internal sealed class StageObjectBuilder(BuildContext context, int defaultSortingOrder = 0)
 {
+    public const string DefaultName = "Object";
+    public const float DefaultFriction = 0.4f;
+
     private static readonly string[] ObjectKeys =
         ["id", "name", "tag", "active", "position", "rotation", "scale", "color", "sortingOrder", "shape", "body", "material", "components", "children"];
 
@@ -21,7 +24,7 @@ internal sealed class StageObjectBuilder(BuildContext context, int defaultSortin
         var r = new JsonReader(element, where);
         r.CheckKeys(ObjectKeys);
         var id = r.OptionalString("id");
-        var go = new GameObject(r.OptionalString("name") ?? id ?? "Object");
+        var go = new GameObject(r.OptionalString("name") ?? id ?? DefaultName);
         if (id is not null)
         {
             if (id.Length == 0)
@@ -40,9 +43,16 @@ internal sealed class StageObjectBuilder(BuildContext context, int defaultSortin
             go.Transform.LocalScale = new Vector3(scale, 1f);
         }
 
+        var authored = go.AddComponent<AuthoredObject>();
+        authored.Id = id;
+        authored.Keys = AuthoredKeys.Collect(element, "children");
         MeshBase? shape = null;
         if (r.TryGet("shape", out var shapeElement))
-            shape = StageShapes.Build(go, new JsonReader(shapeElement, $"{where}: shape"));
+        {
+            var shapeWhere = $"{where}: shape";
+            authored.Shape = StageShapes.Read(new JsonReader(shapeElement, shapeWhere));
+            shape = StageShapes.Build(go, authored.Shape, shapeWhere);
+        }
         if (shape?.C_MR is { } renderer)
         {
             renderer.SortingOrder = r.OptionalIntInRange("sortingOrder", -1000, 1000, defaultSortingOrder);
@@ -87,7 +97,7 @@ internal sealed class StageObjectBuilder(BuildContext context, int defaultSortin
     private static void BuildMaterial(GameObject go, JsonReader r)
     {
         r.CheckKeys(["friction", "bounciness"]);
-        var friction = r.OptionalNonNegativeFloat("friction", 0.4f);
+        var friction = r.OptionalNonNegativeFloat("friction", DefaultFriction);
         var bounciness = r.OptionalNonNegativeFloat("bounciness", 0f);
         var collider = go.GetComponent<Collider2D>() ?? throw new StageFileException($"{r.Where}: a material needs a shape to give it a collider");
         collider.SharedMaterial = new PhysicsMaterial2D { Name = go.Name + "_PhysicsMaterial2d", Friction = friction, Bounciness = bounciness };

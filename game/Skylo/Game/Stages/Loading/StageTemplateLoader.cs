@@ -69,20 +69,24 @@ public sealed class StageTemplateLoader
             _ => throw new StageFileException($"stage: \"kind\" must be \"Stage\" or \"OldStage\", not \"{kind}\""),
         };
         stage._id = id;
+        var authored = go.AddComponent<AuthoredObject>();
+        authored.Id = id;
+        authored.Keys = AuthoredKeys.Collect(root, "objects");
         var scale = BuildBackground(go, stage, r);
         BuildLabel(go, stage, r, scale);
         BuildClouds(go, stage, r, scale);
 
         var context = new BuildContext(_registry);
+        var obstacles = new GameObject(BaseStage.ObstaclesObjectName);
+        obstacles.Transform.SetParent(go.Transform, false);
+        stage._obstacles = obstacles.Transform;
         if (r.TryGet("objects", out var objects))
         {
             if (objects.ValueKind != JsonValueKind.Array)
                 throw new StageFileException("stage: \"objects\" must be an array");
-            var obstacles = new GameObject("Obstacles");
-            obstacles.Transform.SetParent(go.Transform, false);
             var i = 0;
             // An old stage's background sits at order 10, so its objects draw above it unless they say otherwise.
-            var builder = new StageObjectBuilder(context, stage is OldStage ? OldStageObjectOrder : 0);
+            var builder = new StageObjectBuilder(context, DefaultSortingOrder(stage));
             foreach (var o in objects.EnumerateArray())
                 builder.Build(o, obstacles.Transform, $"objects[{i++}]");
         }
@@ -118,11 +122,24 @@ public sealed class StageTemplateLoader
 
     private const int OldStageObjectOrder = 20;
 
+    /// <summary>The sorting order of an object whose file gives none.</summary>
+    public static int DefaultSortingOrder(BaseStage stage) => stage is OldStage ? OldStageObjectOrder : 0;
+
+    /// <summary>Where the number label sits when the file does not say: in the middle of the stage.</summary>
+    public static Vector2 DefaultLabelPosition(BaseStage stage, float scale) =>
+        stage is OldStage ? new Vector2(0f, scale * 0.5f) : new Vector2(0f, scale);
+
+    public const float DefaultLabelSize = 1.6f;
+
+    public static readonly Color DefaultLabelColor = new(1f, 1f, 1f, 0.55f);
+
+    public const int MaxClouds = 12;
+
     private static void BuildLabel(GameObject root, BaseStage stage, JsonReader r, float scale)
     {
-        var position = stage is OldStage ? new Vector2(0f, scale * 0.5f) : new Vector2(0f, scale);
-        var size = 1.6f;
-        var color = new Color(1f, 1f, 1f, 0.55f);
+        var position = DefaultLabelPosition(stage, scale);
+        var size = DefaultLabelSize;
+        var color = DefaultLabelColor;
         if (r.TryGet("label", out var labelElement))
         {
             var l = new JsonReader(labelElement, "label");
@@ -153,8 +170,8 @@ public sealed class StageTemplateLoader
 
     private static void BuildClouds(GameObject root, BaseStage stage, JsonReader r, float scale)
     {
-        var count = r.TryGet("clouds", out _) ? r.IntInRange("clouds", 0, 12) : 0;
-        var clouds = new GameObject("Clouds");
+        var count = r.TryGet("clouds", out _) ? r.IntInRange("clouds", 0, MaxClouds) : 0;
+        var clouds = new GameObject(BaseStage.CloudsObjectName);
         clouds.Transform.SetParent(root.Transform, false);
         if (stage is Stage s)
             s._clouds = clouds.Transform;

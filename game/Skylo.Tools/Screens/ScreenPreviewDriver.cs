@@ -1,8 +1,9 @@
 using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.UI;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Opens one named screen for a picture of it (tools and screenshots): drives the game with the given driver
@@ -12,7 +13,8 @@ namespace Skylo.UI;
 public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>The screens that can be opened, in the order a player meets them.</summary>
-    public static readonly IReadOnlyList<string> Screens = ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over"];
+    public static readonly IReadOnlyList<string> Screens =
+        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -35,6 +37,9 @@ public sealed class ScreenPreviewDriver : IRunDriver
 
     /// <summary>Game seconds after the game is ready (and the run, if any, under way) before the screen opens.</summary>
     public double OpenAfterSeconds { get; init; } = 2;
+
+    /// <summary>The challenge index the road previews show; null keeps the stored one.</summary>
+    public int? RoadIndex { get; init; }
 
     public bool IsDone => false;
 
@@ -102,6 +107,26 @@ public sealed class ScreenPreviewDriver : IRunDriver
         }
     }
 
+    /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
+    private string? OpenRoad(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
+            return "the scene has no main menu or challenge road";
+        var index = RoadIndex ?? _game.SaveLoad.getCurrentChallenge();
+        if (_screen == "road-glide")
+            index = Math.Max(1, index);
+        _game.SaveLoad.SetCurrentChallenge(index);
+        // The glide plays when the road last showed an earlier level.
+        _game.SaveManager.UserData.LastShownChallengeIndex = _screen == "road-glide" ? index - 1 : index;
+        menu.OnChallengeRoadClick();
+        if (_screen == "road-glide" && road.StepAnimation is { } glide)
+        {
+            glide.Goto(Challenge.ChallengeScreen.StepAnimationDuration / 2f);
+            glide.Pause();
+        }
+        return null;
+    }
+
     private string? Open()
     {
         var container = _game.GameContext!.Container;
@@ -132,6 +157,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
                     return "the scene has no main menu";
                 menu.OnShareButtonClick();
                 return null;
+            case "road" or "road-glide":
+                return OpenRoad(container);
             case "pause":
                 if (!container.TryResolve<UIManager>(out var ui))
                     return "the scene has no screen manager";

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Input;
 using Skylo.Engine.Physics;
 using Skylo.Infrastructure;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// A stand-in player for soak tests, benchmarks and balancing. It looks at the screen as a player does (where

@@ -1,4 +1,5 @@
-namespace Skylo.Controllers;
+using Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>How a run ended.</summary>
 public enum RunResult

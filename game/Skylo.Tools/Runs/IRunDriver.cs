@@ -1,4 +1,5 @@
-namespace Skylo.Controllers;
+using Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>Drives the game's runs for a tool (headless runs, screenshots), called once after every frame.</summary>
 public interface IRunDriver

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skylo.Controllers;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// The one-line account of a finished run that tools read. Fields keep this order; later fields are only ever
@@ -14,6 +15,10 @@ public readonly record struct RunSummary(int Run, GameMode Mode, string LevelId,
 
     /// <summary>The mode's stored best once the run is closed.</summary>
     public int Best { get; init; }
+
+    /// <summary>The line of run <paramref name="run"/> as its outcome tells it.</summary>
+    public static RunSummary Of(int run, RunOutcome outcome, double seconds, int? pushes = null) =>
+        new(run, outcome.Mode, outcome.LevelId, outcome.IsCutOff ? RunResult.Timeout : outcome.IsWin ? RunResult.Won : RunResult.Lost, outcome.Score, outcome.StagesCompleted, seconds, pushes);
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"run {Run}: mode={Mode} level={LevelId} result={ResultText(Result)} score={Score} stages={Stages} seconds={Seconds:0.0} attempts={Attempts} best={Best}")

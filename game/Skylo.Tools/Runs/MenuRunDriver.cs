@@ -3,8 +3,9 @@ using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.UI;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Plays the whole loop as a player would: presses the menu's Play button through the pointer, touches and sweeps
@@ -28,7 +29,6 @@ public sealed class MenuRunDriver : IRunDriver
     private UIManager? _uiManager;
     private MainMenu? _menu;
     private PausePanel? _pause;
-    private ScoreController? _score;
     private double _phaseStart = -1;
     private RunSummary? _ended;
     private int _pressFrame = -1;
@@ -106,8 +106,7 @@ public sealed class MenuRunDriver : IRunDriver
         _uiManager = ui;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
-        _score = container.Resolve<ScoreController>();
-        _levelController.OnGameEnd += OnGameEnd;
+        _gameController.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {
             _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(), level);
@@ -171,7 +170,7 @@ public sealed class MenuRunDriver : IRunDriver
         var t = (float)(Now - _phaseStart);
         if (_secondsPerRun > 0 && t >= _secondsPerRun && _ended is null)
         {
-            _ended = Summary(RunResult.Timeout);
+            _ended = Summary(_gameController!.CutOffOutcome());
             Release();
             // Leave the run the way a player would: pause, then home.
             if (_pause is not null)
@@ -187,11 +186,11 @@ public sealed class MenuRunDriver : IRunDriver
         }
     }
 
-    private void OnGameEnd(bool isWin)
+    private void OnRunEnded(RunOutcome outcome)
     {
         if (_ended is not null)
             return;
-        _ended = Summary(isWin ? RunResult.Won : RunResult.Lost);
+        _ended = Summary(outcome);
         Release();
     }
 
@@ -211,21 +210,13 @@ public sealed class MenuRunDriver : IRunDriver
         _touching = false;
     }
 
-    private RunSummary Summary(RunResult result) => new(
-        _results.Count + 1,
-        _gameController!.CurrentGameMode,
-        _levelController?.CurrentLevelConfig?.Id ?? "none",
-        result,
-        _score?.Score ?? 0,
-        _levelController?.CompletedStagesCount ?? 0,
-        Now - _phaseStart,
-        _bot?.Pushes);
+    private RunSummary Summary(RunOutcome outcome) => RunSummary.Of(_results.Count + 1, outcome, Now - _phaseStart, _bot?.Pushes);
 
     private void Report(RunSummary summary)
     {
         // The counters as the closed run left them, the way direct runs report them.
-        var (attempts, best) = ModeCounters.Of(summary.Mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var record = _game.Records.Of(summary.Mode);
+        summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());
         _ended = null;
@@ -233,8 +224,8 @@ public sealed class MenuRunDriver : IRunDriver
         if (_results.Count >= _runs)
         {
             IsDone = true;
-            if (_levelController is not null)
-                _levelController.OnGameEnd -= OnGameEnd;
+            if (_gameController is not null)
+                _gameController.OnRunEnded -= OnRunEnded;
         }
     }
 }

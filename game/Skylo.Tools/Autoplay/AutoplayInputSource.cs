@@ -1,6 +1,7 @@
+using Skylo.Controllers;
 using Skylo.Engine.Input;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>The window's input with the bot's finger in place of the mouse; keys still come from the keyboard.</summary>
 public sealed class AutoplayInputSource(IInputSource inner, AutoplayBot bot) : IInputSource

@@ -1,8 +1,10 @@
 using Skylo.Configs.Levels;
+using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
-namespace Skylo.Controllers;
+namespace Skylo.Tools;
 
 /// <summary>
 /// Starts runs in a chosen mode (and level) straight after start-up, without the menu, and reports each run
@@ -103,7 +105,7 @@ public sealed class DirectRunDriver : IRunDriver
         var elapsed = _host.Time.ExactFrameTime - _runStartTime;
         if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
         {
-            _ended = Summary(RunResult.Timeout, elapsed);
+            _ended = RunSummary.Of(_run, _gameController!.CutOffOutcome(), elapsed, Bot?.Pushes);
             _handedOverTime = _host.Time.ExactFrameTime;
         }
     }
@@ -183,8 +185,8 @@ public sealed class DirectRunDriver : IRunDriver
         _ended = null;
         _handedOver = false;
         _endedByGame = false;
-        _levelController!.OnGameEnd += OnGameEnd;
-        _gameController!.OnRunHandedOver += OnHandedOver;
+        _gameController!.OnRunEnded += OnRunEnded;
+        _gameController.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
         Bot?.ResetRun();
     }
@@ -194,8 +196,8 @@ public sealed class DirectRunDriver : IRunDriver
         BeginRun();
         if (StartMode())
             return;
-        _levelController!.OnGameEnd -= OnGameEnd;
-        _gameController!.OnRunHandedOver -= OnHandedOver;
+        _gameController!.OnRunEnded -= OnRunEnded;
+        _gameController.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
@@ -212,30 +214,30 @@ public sealed class DirectRunDriver : IRunDriver
 
     private void Finish(RunSummary summary, bool closeRun)
     {
-        _levelController!.OnGameEnd -= OnGameEnd;
-        _gameController!.OnRunHandedOver -= OnHandedOver;
+        _gameController!.OnRunEnded -= OnRunEnded;
+        _gameController.OnRunHandedOver -= OnHandedOver;
         if (closeRun)
         {
             // Close the run the way the end-of-run screens do, so the next one starts clean.
             _gameController.ResetGame();
-            _levelController.StopProcessLevel();
+            _levelController!.StopProcessLevel();
         }
-        var (attempts, best) = ModeCounters.Of(_mode, _game.SaveLoad, _game.SaveManager.UserData);
-        summary = summary with { Attempts = attempts, Best = best };
+        var record = _game.Records.Of(_mode);
+        summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());
         if (_run >= _runs)
             IsDone = true;
     }
 
-    private void OnGameEnd(bool isWin)
+    private void OnRunEnded(RunOutcome outcome)
     {
         _endedByGame = true;
         if (_ended is null)
-            _ended = Summary(isWin ? RunResult.Won : RunResult.Lost, _host.Time.ExactFrameTime - _runStartTime);
+            _ended = RunSummary.Of(_run, outcome, _host.Time.ExactFrameTime - _runStartTime, Bot?.Pushes);
     }
 
-    private void OnHandedOver(bool isWin)
+    private void OnHandedOver(RunOutcome outcome)
     {
         _handedOver = true;
         _handedOverTime = _host.Time.ExactFrameTime;
@@ -247,14 +249,4 @@ public sealed class DirectRunDriver : IRunDriver
         if (_host.InputSource is not AutoplayInputSource)
             Bot.Apply(_host.Input);
     }
-
-    private RunSummary Summary(RunResult result, double seconds) => new(
-        _run,
-        _mode,
-        _levelController?.CurrentLevelConfig?.Id ?? "none",
-        result,
-        _gameController is null ? 0 : _game.GameContext!.Container.Resolve<ScoreController>().Score,
-        _levelController?.CompletedStagesCount ?? 0,
-        seconds,
-        Bot?.Pushes);
 }

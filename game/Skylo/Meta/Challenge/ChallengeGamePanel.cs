@@ -1,0 +1,89 @@
+using Skylo.Configs.Levels;
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.Engine.Core;
+using Skylo.Engine.UI;
+using Skylo.Utils;
+
+namespace Skylo.Challenge;
+
+/// <summary>
+/// The challenge run's panel: the level being played and the next one at either end of a bar that fills as
+/// the balloon climbs through the level's stages.
+/// </summary>
+public sealed class ChallengeGamePanel : Component, IChallengeGamePanel
+{
+    /// <summary>Smaller changes of the fill are not redrawn.</summary>
+    public const float FillStep = 0.001f;
+
+    internal Image? _progress;
+    internal UIText[] _currentLevelTexts = [];
+    internal UIText[] _nextLevelTexts = [];
+    internal GameObject? _homeButton;
+    internal GameObject? _content;
+
+    private readonly ChallengeLevelProgress _levelProgress = new();
+    private ILevelController? _levelController;
+    private SaveLoadManager? _saveLoad;
+    private ILevelConfigsProvider? _levels;
+    private IGameScreens? _uiManager;
+    private LevelConfig? _level;
+    private float _shownFill;
+
+    public void Construct(ILevelController levelController, SaveLoadManager saveLoad, ILevelConfigsProvider? levels = null, IGameScreens? uiManager = null)
+    {
+        _levelController = levelController;
+        _saveLoad = saveLoad;
+        _levels = levels;
+        _uiManager = uiManager;
+    }
+
+    public float ProgressLevelFill => _levelProgress.Fill;
+
+    public bool IsShown => (_content ?? GameObject).ActiveSelf;
+
+    public bool IsHomeButtonShown => _homeButton?.ActiveSelf ?? false;
+
+    public void Enable()
+    {
+        _homeButton?.SetActive(true);
+        (_content ?? GameObject).SetActive(true);
+        var index = Math.Max(0, _saveLoad?.getCurrentChallenge() ?? 0);
+        foreach (var text in _currentLevelTexts)
+            text.Text = StringUtility.IntToStringWithHalfSpaces(index < int.MaxValue ? index + 1 : index);
+        foreach (var text in _nextLevelTexts)
+            text.Text = StringUtility.IntToStringWithHalfSpaces(index < int.MaxValue - 1 ? index + 2 : int.MaxValue);
+        _levelProgress.Reset();
+        ShowFill(0f, force: true);
+        _level = _levels?.GetLastNeededLevel(GameMode.Challenge);
+    }
+
+    public void Disable() => (_content ?? GameObject).SetActive(false);
+
+    public void DisableHomeButton() => _homeButton?.SetActive(false);
+
+    public void OnHomeClick()
+    {
+        _uiManager?.OnHomeClick(false);
+        _levelController?.StopProcessLevel();
+    }
+
+    protected override void Update()
+    {
+        if (_levelController is not { } loop || !IsShown)
+            return;
+        var stages = _level?.Stages.Length ?? 0;
+        var fill = _levelProgress.Update(loop.CurrentStage is not null, loop.IsRunning, loop.GetCurrentStageIndexInLevel(), stages,
+            loop.CurrentStage is null ? 0 : loop.GetCurrentStageCompletionPercentage());
+        ShowFill(fill, force: false);
+    }
+
+    private void ShowFill(float fill, bool force)
+    {
+        if (!force && MathF.Abs(fill - _shownFill) <= FillStep)
+            return;
+        _shownFill = fill;
+        if (_progress is not null)
+            _progress.FillAmount = fill;
+    }
+}
