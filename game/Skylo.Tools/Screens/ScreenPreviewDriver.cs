@@ -14,7 +14,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>The screens that can be opened, in the order a player meets them.</summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial", "shop", "shop-shields", "shop-locked"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -127,6 +127,19 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    /// <summary>Opens the shop through the menu's button; "shop-locked" then taps the first locked tile (after the worn one) to preview it.</summary>
+    private string? OpenShop(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<ShopPanel>(out var shop))
+            return "the scene has no main menu or shop";
+        menu.OnShopClick();
+        if (_screen == "shop-shields")
+            shop.EnableProtectorTab(false);
+        if (_screen == "shop-locked" && shop.Tiles.FirstOrDefault(t => t.IsLocked) is { Skin: { } locked })
+            shop.OnSkinClickedHandler(locked);
+        return null;
+    }
+
     private string? Open()
     {
         var container = _game.GameContext!.Container;
@@ -159,6 +172,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 return null;
             case "road" or "road-glide":
                 return OpenRoad(container);
+            case "shop" or "shop-shields" or "shop-locked":
+                return OpenShop(container);
             case "pause":
                 if (!container.TryResolve<UIManager>(out var ui))
                     return "the scene has no screen manager";

@@ -16,6 +16,7 @@ public sealed class UIKeyboard : Component
     internal PausePanel? _pause;
     internal PremiumLevelsScreen? _premium;
     internal ChallengeScreen? _road;
+    internal ShopPanel? _shop;
     internal EndGamePanel? _endGame;
     internal MainMenu? _mainMenu;
     internal UIManager? _uiManager;
@@ -65,6 +66,12 @@ public sealed class UIKeyboard : Component
                 Press(_premium.BackButton, _premium.OnBackClick);
             else if (confirm && _premium.Cards.Count > 0)
                 Press(_premium.Cards[0].PlayButton, () => _premium.OnPlayClick(_premium.Cards[0]));
+            return;
+        }
+        if (_shop is { IsShown: true })
+        {
+            if (back)
+                Press(_shop.CloseButton, _shop.DisablePanel);
             return;
         }
         if (_road is { IsShown: true })

@@ -18,6 +18,7 @@ public sealed class UIInstaller : Installer
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
+        bindings.Bind<ShopPanel>().FromScene().AsSelf().As<Skylo.Items.Skins.IShopPanel>();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();

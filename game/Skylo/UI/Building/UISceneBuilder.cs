@@ -42,6 +42,7 @@ public static class UISceneBuilder
         var menu = MainMenuBuilder.Build(w, column, comingSoon, settings);
         var premium = ModalScreensBuilder.BuildPremium(w, canvasRect, lockedPopUp);
         var road = ChallengeScreenBuilder.Build(w, canvasRect, scene.Host.Services.Get<ChallengeRoadLayout>() ?? ChallengeRoadLayout.Default);
+        var shop = ShopScreenBuilder.Build(w, canvasRect);
         var pause = ModalScreensBuilder.BuildPause(w, canvasRect);
         var endGame = ModalScreensBuilder.BuildEndGame(w, canvasRect);
 
@@ -72,6 +73,7 @@ public static class UISceneBuilder
         keyboard._pause = pause;
         keyboard._premium = premium;
         keyboard._road = road;
+        keyboard._shop = shop;
         keyboard._endGame = endGame;
         keyboard._mainMenu = menu;
         keyboard._uiManager = manager;
