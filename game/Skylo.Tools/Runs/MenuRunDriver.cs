@@ -36,6 +36,7 @@ public sealed class MenuRunDriver : IRunDriver
     private int _frame;
     private int _lastPress = -1000;
     private AutoplayBot? _bot;
+    private ShopVisitor? _shopVisitor;
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -88,9 +89,15 @@ public sealed class MenuRunDriver : IRunDriver
             Play();
             return;
         }
+        // Between runs the bot tries on what it unlocked, as a player would.
+        if (_shopVisitor?.Tick() == true)
+            return;
         if (_menu!.IsShown)
             PressPlay();
     }
+
+    /// <summary>The bot's trips to the shop, when the game has one.</summary>
+    public ShopVisitor? Shop => _shopVisitor;
 
     private bool TryPrepare()
     {
@@ -114,6 +121,7 @@ public sealed class MenuRunDriver : IRunDriver
             if (_host.InputSource is { } inner)
                 _host.InputSource = new AutoplayInputSource(inner, _bot);
             _bot.Enabled = false;
+            _shopVisitor = ShopVisitor.For(container);
         }
         return true;
     }
