@@ -90,7 +90,14 @@ public sealed class TouchController : Component
             if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
                 body.Velocity = _camera.Velocity;
         }
-        // The protector fades before it stops colliding; a new fade replaces one still running.
+        FadeTo(isActive);
+    }
+
+    // The protector fades before it stops colliding; a new fade replaces one still running.
+    private void FadeTo(bool isActive)
+    {
+        if (_protectorView is null)
+            return;
         var collider = _protectorView.GetComponent<Collider2D>();
         foreach (var fade in _fades)
             fade.Kill();
@@ -245,24 +252,37 @@ public sealed class TouchController : Component
                 now.Layer = was.Layer;
                 now.Enabled = was.Enabled;
             }
-            foreach (var view in old.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-                _shownAlpha.Remove(view);
         }
-        var shownNow = old is null || _shown;
+        // The new shield takes over a fade where the old one was in it.
+        var visible = old is null ? 1f : Visibility(old);
         foreach (var view in fresh.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
         {
             _shownAlpha[view] = view.Color.A;
-            if (!shownNow)
-                view.Color = view.Color.WithAlpha(0f);
+            view.Color = view.Color.WithAlpha(view.Color.A * visible);
         }
         if (_contacts is not null)
             _contacts.OnContact -= OnProtectorContact;
         _contacts = fresh.GetComponent<ProtectorView>();
         if (_contacts is not null && IsAwake)
             _contacts.OnContact += OnProtectorContact;
+        if (old is not null)
+            foreach (var view in old.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                _shownAlpha.Remove(view);
         _protectorView = fresh;
         ProtectorSkin = skin;
         old?.Destroy();
+        if (visible != (_shown ? 1f : 0f))
+            FadeTo(_shown);
+    }
+
+    /// <summary>How much of its drawn opacity the shield shows (0 hidden, 1 shown), read from its first picture.</summary>
+    private float Visibility(GameObject protector)
+    {
+        var view = protector.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (view is null)
+            return _shown ? 1f : 0f;
+        var shown = _shownAlpha.GetValueOrDefault(view, 1f);
+        return shown <= 0f ? 0f : Math.Clamp(view.Color.A / shown, 0f, 1f);
     }
 
     private static void CopyBody(Rigidbody2D? from, Rigidbody2D? to)
