@@ -10,7 +10,7 @@ namespace Skylo.Desktop;
 /// <summary>--simulate-arcade N: the arcade sequence table for the player stored in the data folder.</summary>
 public static class ArcadeSimulationCommand
 {
-    public static int Run(int sequences, string dataFolder, Logger log, TextWriter stdout)
+    public static int Run(int sequences, string dataFolder, Logger log, TextWriter stdout, int? seed = null)
     {
         var content = ContentFolder.Find(AppContext.BaseDirectory);
         if (content is null)
@@ -27,7 +27,7 @@ public static class ArcadeSimulationCommand
         var record = new SaveManager(store, TimeProvider.System, log).UserData;
         try
         {
-            stdout.Write(new ArcadeSimulation(log).Run(remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), record, sequences, new Random()));
+            stdout.Write(new ArcadeSimulation(log).Run(remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), record, sequences, seed is { } s ? new Random(s) : new Random()));
         }
         catch (FormatException e)
         {

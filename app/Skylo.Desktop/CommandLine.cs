@@ -27,6 +27,10 @@ public static partial class CommandLine
                                  each run line ends with pushes=N, its deflections
           --runs N               (headless) play N runs, one summary line each
           --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
+          --seed N               seed every random choice of the runs (arcade order, palettes, spawners),
+                                 so the same seed plays the same runs (default 1 headless, else the clock)
+          --physics-hash STEP    (headless) after physics step STEP print "physics-hash step=STEP
+                                 bodies=B hash=H": a fingerprint of every body's position and velocity
           --mode MODE            start runs in MODE at once: normal, challenge, season or space
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
@@ -153,6 +157,16 @@ public static partial class CommandLine
                         return Fail($"--seconds: '{secText}' is not a positive number of seconds.", out error);
                     o = o with { Seconds = secs };
                     break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, inline, arg, 0, int.MaxValue, out var seed, out error))
+                        return null;
+                    o = o with { Seed = seed };
+                    break;
+                case "--physics-hash":
+                    if (!TakeInt(args, ref i, inline, arg, 1, int.MaxValue, out var hashStep, out error))
+                        return null;
+                    o = o with { PhysicsHashStep = hashStep };
+                    break;
                 case "--simulate-arcade":
                     if (!TakeInt(args, ref i, inline, arg, 1, 1_000_000, out var sequences, out error))
                         return null;
@@ -179,6 +193,8 @@ public static partial class CommandLine
             return Fail("--screenshot needs a window; it cannot be used with --headless.", out error);
         if (!o.Headless && (seen.Contains("--runs") || o.Seconds is not null))
             return Fail("--runs and --seconds belong to --headless.", out error);
+        if (o.PhysicsHashStep is not null && (!o.Headless || o.Showcase))
+            return Fail("--physics-hash belongs to a headless game run (--headless, without --showcase).", out error);
         if (o.Level is not null && o.Mode is null)
             return Fail($"--level needs --mode to say whose level '{o.Level}' is (challenge, season or space).", out error);
         if (o.Showcase && o.Mode is not null)

@@ -28,7 +28,7 @@ public static class DesktopApp
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.SimulateArcade is { } sequences)
-            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout);
+            return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout, options.Seed);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
@@ -73,7 +73,7 @@ public static class DesktopApp
             host.Input.ScreenWidth = options.Width;
             host.Input.ScreenHeight = options.Height;
             host.Scenes.LoadScene(ShowcaseScene.Name);
-            var bot = options.Autoplay ? new AutoplayBot(options.Width, options.Height, run) : null;
+            var bot = options.Autoplay ? new AutoplayBot(options.Width, options.Height, (options.Seed ?? 0) + run) : null;
             var watch = Stopwatch.StartNew();
             for (var f = 0; f < frames; f++)
             {

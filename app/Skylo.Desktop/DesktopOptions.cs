@@ -31,6 +31,12 @@ public sealed record DesktopOptions
     /// <summary>Simulated seconds of each headless run.</summary>
     public double? Seconds { get; init; }
 
+    /// <summary>Seed of every random choice of the runs; null keeps the default (1 headless, the clock in a window).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>(headless) Print a hash of every body's position and velocity after this physics step.</summary>
+    public long? PhysicsHashStep { get; init; }
+
     public bool Editor { get; init; }
 
     /// <summary>Build this many arcade sequences for the stored player, print their table and exit.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skylo.Controllers;
 using Skylo.Engine.Audio;
 using Skylo.Engine.Hosting;
@@ -57,7 +58,7 @@ public static class GameRuns
             Resources = resources,
             Surface = dispatcher.Surface,
             PersistentDataPath = dataFolder,
-            Seed = options.Headless ? 1 : Environment.TickCount,
+            Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
         });
         var runs = options.Headless ? options.Runs : int.MaxValue;
         var seconds = options.Headless ? options.Seconds ?? DefaultSeconds : 0;
@@ -86,10 +87,16 @@ public static class GameRuns
         var seconds = options.Seconds ?? DefaultSeconds;
         // Each run may last its seconds plus the end-of-run pause; the cap only guards against a stuck start-up.
         var cap = options.Frames ?? (int)Math.Ceiling(options.Runs * (seconds + 10) / DesktopApp.FixedFrameTime) + StartupFrames;
+        var hashStep = options.PhysicsHashStep;
         for (var f = 0; f < cap && !session.Driver.IsDone; f++)
         {
             host.Step(DesktopApp.FixedFrameTime);
             session.Driver.Tick();
+            if (hashStep is { } step && host.Physics.StepCount >= step)
+            {
+                stdout.WriteLine(PhysicsHashLine(host));
+                hashStep = null;
+            }
         }
         host.Quit();
         if (session.Driver.Error is { } error)
@@ -104,6 +111,10 @@ public static class GameRuns
         }
         return 0;
     }
+
+    /// <summary>The line --physics-hash prints: the step it was taken after, the number of bodies and the hash.</summary>
+    public static string PhysicsHashLine(EngineHost host) =>
+        string.Create(CultureInfo.InvariantCulture, $"physics-hash step={host.Physics.StepCount} bodies={host.Physics.RigidbodyCount} hash={host.Physics.StateHash():x16}");
 
     private static GameMode? ParseMode(string? mode) => mode switch
     {

@@ -28,11 +28,14 @@ public sealed class CommandLineTests
         Assert.True(o.Editor);
         Assert.Equal("stage_03", o.EditorStage);
 
-        var h = CommandLine.Parse(["--headless", "--autoplay", "--runs=3", "--seconds", "2.5"], out error);
+        var h = CommandLine.Parse(["--headless", "--autoplay", "--runs=3", "--seconds", "2.5", "--seed", "42", "--physics-hash", "900"], out error);
         Assert.Null(error);
         Assert.True(h!.Headless && h.Autoplay);
         Assert.Equal(3, h.Runs);
         Assert.Equal(2.5, h.Seconds);
+        Assert.Equal(42, h.Seed);
+        Assert.Equal(900, h.PhysicsHashStep);
+        Assert.Null(CommandLine.Parse([], out _)!.Seed);
     }
 
     [Fact]
@@ -72,6 +75,10 @@ public sealed class CommandLineTests
     [InlineData("--screen", "shop")]
     [InlineData("--screen")]
     [InlineData("--headless", "--screen", "pause")]
+    [InlineData("--seed", "-3")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--physics-hash", "900")]
+    [InlineData("--headless", "--physics-hash", "0")]
     public void Wrong_arguments_are_refused_with_a_message(params string[] args)
     {
         var o = CommandLine.Parse(args, out var error);

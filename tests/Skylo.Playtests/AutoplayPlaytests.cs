@@ -35,7 +35,7 @@ public sealed class AutoplayPlaytests
     public void The_bot_never_reacts_faster_than_a_tenth_of_a_second()
     {
         using var rig = new GameRig();
-        var bot = new AutoplayBot(rig.Host, rig.Camera, rig.Touch, rig.Balloon, rig.Level) { ReactionDelay = 0.01f };
+        var bot = new AutoplayBot(rig.Host, rig.Camera, rig.Touch, rig.Balloon, rig.Resolve<RunControl>()) { ReactionDelay = 0.01f };
         Assert.Equal(AutoplayBot.MinimumReactionDelay, bot.ReactionDelay);
         bot.ReactionDelay = 0.3f;
         Assert.Equal(0.3f, bot.ReactionDelay);

@@ -192,6 +192,25 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_blocking_screen_over_the_menu_stops_its_keys_until_it_closes()
+    {
+        var game = Returning();
+        var stack = game.Get<ScreenStack>();
+        var dim = new BlockingScreen();
+        stack.Push(dim);
+
+        game.Host.Input.PressKey(Key.Space);
+        game.Frames(10);
+        Assert.False(game.Level.IsRunning);
+        Assert.True(game.Menu.IsShown);
+
+        dim.IsShown = false;
+        game.Host.Input.PressKey(Key.Space);
+        game.Frames(10);
+        Assert.True(game.Level.IsRunning);
+    }
+
+    [Fact]
     public void The_gift_bar_shows_either_its_count_or_the_zero_text_never_both()
     {
         var game = Returning();
@@ -217,5 +236,23 @@ public sealed class MainMenuTests
     {
         var found = game.Game.GameContext!.Scene.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name);
         return found ?? throw new InvalidOperationException($"No button '{name}'.");
+    }
+
+    // A dim that answers no key, as the tutorial's will be.
+    private sealed class BlockingScreen : IStackScreen
+    {
+        public string ScreenId => "dim";
+
+        public bool IsShown { get; set; } = true;
+
+        public bool BlocksBeneath => true;
+
+        public ScreenAction? Escape => null;
+
+        public ScreenAction? Pause => null;
+
+        public ScreenAction? Confirm => null;
+
+        public void Open() => IsShown = true;
     }
 }

@@ -12,9 +12,11 @@ public sealed class ScreenPreviewTests
     [InlineData("game-over")]
     [InlineData("road")]
     [InlineData("road-glide")]
+    [InlineData("tutorial")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
-        var game = new GameFixture();
+        // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
+        var game = screen == "tutorial" ? MainMenuTests.Returning() : new GameFixture();
         var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
@@ -31,10 +33,25 @@ public sealed class ScreenPreviewTests
             "locked" => game.Get<PremiumLevelsScreen>().IsShown && game.Get<PremiumLevelsScreen>()._popUp!.IsShown,
             "coming-soon" => game.Menu.ComingSoon!.IsShown,
             "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
+            "tutorial" => game.Get<Skylo.Tutorial.TutorialController>().IsRunning,
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
         Assert.True(shown);
         Assert.Equal([], game.Log.Entries.Where(e => e.Level == Skylo.Engine.Logging.LogLevel.Error).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void Every_preview_name_but_the_set_up_scenes_is_the_id_of_a_screen_on_the_stack()
+    {
+        var game = MainMenuTests.Returning();
+        var stack = game.Get<ScreenStack>();
+        string[] scenes = ["game-over", "road-glide", "gift", "tutorial"];
+
+        foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
+            Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");
+        var ids = stack.Known.Select(s => s.ScreenId).ToList();
+        Assert.Equal(ids.Distinct(), ids);
+        Assert.Equal([ScreenIds.Menu], stack.Screens.Select(s => s.ScreenId));
     }
 }

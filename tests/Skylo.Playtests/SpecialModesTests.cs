@@ -11,6 +11,8 @@ public sealed class SpecialModesTests
     public void A_fresh_install_plays_its_first_run_then_opens_season_once_the_attempts_reach_the_card_and_comes_back()
     {
         var game = new GameFixture();
+        // A player who has seen the challenge tutorial: it would cover the menu after the third run.
+        game.Game.SaveManager.UserData.SetTutorialToCompleted(Skylo.Tutorial.TutorialTrigger.StartChallenge);
         game.StartClimb();
         game.LoseAndReturnHome();
         // The first menu visit keeps the special modes back; the second shows them.

@@ -36,6 +36,7 @@ public sealed class KillTrial
         var best = new Dictionary<string, int>(StringComparer.Ordinal);
         var hadRecord = false;
         var damagedBefore = false;
+        var damagedBlock = -1;
         int lost = 0, openErrors = 0, duringSave = 0, lostRecords = 0, damaged = 0;
         for (var i = 0; i < kills; i++)
         {
@@ -70,10 +71,15 @@ public sealed class KillTrial
                     _progress?.WriteLine($"kill {i + 1}: the app logged: {line}");
                 }
             }
-            // Every tenth kill also damages the store file, as a failing disk might: the backup must take over.
-            damagedBefore = i % 10 == 4 && File.Exists(Path.Combine(_dataFolder, BackupFile)) && Damage(Path.Combine(_dataFolder, StoreFile));
+            // Once in every ten kills the store file is damaged too, as a failing disk might: the backup must take
+            // over. It waits for the fifth kill of the ten and then for a backup to exist, which a slow machine's
+            // short runs may not have written yet.
+            damagedBefore = i % 10 >= 4 && damagedBlock != i / 10 && File.Exists(Path.Combine(_dataFolder, BackupFile)) && Damage(Path.Combine(_dataFolder, StoreFile));
             if (damagedBefore)
+            {
                 damaged++;
+                damagedBlock = i / 10;
+            }
             var floorSnapshot = damagedBefore ? StoreSnapshot.Take(_dataFolder, BackupFile, TempFile) : StoreSnapshot.Take(_dataFolder, StoreFile);
             var snapshot = StoreSnapshot.Take(_dataFolder);
             foreach (var line in damagedBefore ? [] : snapshot.Errors)

@@ -24,7 +24,7 @@ namespace Skylo.Engine.Composition;
 /// Disposing the container disposes, in reverse binding order, the instances bound as disposable.
 /// Main thread only.
 /// </summary>
-public sealed class InjectionContainer : IServiceProvider, IServiceProviderIsService, IDisposable
+public sealed class InjectionContainer : IServiceProvider, IServiceProviderIsService, IObjectInjector, IDisposable
 {
     // A type's Construct chain never changes; a chain that fails its checks is not stored and fails again.
     private static readonly ConcurrentDictionary<Type, MethodInfo[]> ConstructCache = new();
@@ -130,7 +130,7 @@ public sealed class InjectionContainer : IServiceProvider, IServiceProviderIsSer
     public object? GetService(Type serviceType)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        if (serviceType == typeof(IServiceProvider) || serviceType == typeof(IServiceProviderIsService))
+        if (serviceType == typeof(IServiceProvider) || serviceType == typeof(IServiceProviderIsService) || serviceType == typeof(IObjectInjector))
             return this;
         // Collections first: the provider's own IEnumerable<T> would neither skip failed bindings nor see the parent.
         if (CollectionElement(serviceType) is { } element)
@@ -149,6 +149,7 @@ public sealed class InjectionContainer : IServiceProvider, IServiceProviderIsSer
     public bool IsService(Type serviceType) =>
         serviceType == typeof(IServiceProvider)
         || serviceType == typeof(IServiceProviderIsService)
+        || serviceType == typeof(IObjectInjector)
         || _isService.IsService(serviceType)
         || CollectionElement(serviceType) is not null
         || (Parent?.IsService(serviceType) ?? false);

@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _bodies.Count; i++)
             PrepareBody(_bodies[i], dt, gravity);
         _world.Step(dt, ref _iterations);
+        _stepCount++;
         ReleaseSuspendedExits();
         RunDeferred();
         WriteBack();

@@ -31,7 +31,7 @@ public sealed class AutoplayBot
     private readonly CameraController _camera;
     private readonly TouchController _touch;
     private readonly PlayerController _balloon;
-    private readonly ILevelController _level;
+    private readonly RunControl _run;
     private readonly Snapshot[] _history = new Snapshot[HistorySize];
     private readonly List<Collider2D> _found = [];
     private readonly List<Pending> _pending = [];
@@ -47,13 +47,13 @@ public sealed class AutoplayBot
     private bool _down;
     private bool _appliedDown;
 
-    public AutoplayBot(EngineHost host, CameraController camera, TouchController touch, PlayerController balloon, ILevelController level)
+    public AutoplayBot(EngineHost host, CameraController camera, TouchController touch, PlayerController balloon, RunControl run)
     {
         _host = host;
         _camera = camera;
         _touch = touch;
         _balloon = balloon;
-        _level = level;
+        _run = run;
         _touch.OnProtectorHit += OnProtectorHit;
         _balloon.OnPopped += OnPopped;
     }
@@ -111,13 +111,13 @@ public sealed class AutoplayBot
     /// <summary>Looks, then sets the pointer for the next frame. Call once a frame, between frames.</summary>
     public void Tick()
     {
-        if (!_level.IsRunning || _touch.Protector is null || _camera.MainCamera is null)
+        if (!_run.IsRunning || _touch.Protector is null || _camera.MainCamera is null)
         {
             if (_pressed)
                 Lift();
             return;
         }
-        if (_pressed && !_level.IsStarted)
+        if (_pressed && !_run.IsClimbing)
         {
             // A new run waits for its first touch while the finger is still down from the last: lift it first.
             Lift();
@@ -243,17 +243,10 @@ public sealed class AutoplayBot
     private void FindEnemies()
     {
         _found.Clear();
-        if (_level is LevelController loop)
-        {
-            var stages = loop.CreatedStages;
-            for (var i = 0; i < stages.Count; i++)
-                if (!stages[i].IsDestroyed)
-                    Collect(stages[i].Transform);
-        }
-        else if (_level.CurrentStage is { IsDestroyed: false } stage)
-        {
-            Collect(stage.Transform);
-        }
+        var stages = _run.LiveStages;
+        for (var i = 0; i < stages.Count; i++)
+            if (!stages[i].IsDestroyed)
+                Collect(stages[i].Transform);
     }
 
     private void Collect(Transform root)

@@ -1,8 +1,6 @@
-using Skylo.Configs.Levels;
 using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
-using Skylo.UI;
 
 namespace Skylo.Tools;
 
@@ -21,17 +19,12 @@ public sealed class DirectRunDriver : IRunDriver
     private readonly double _secondsPerRun;
     private readonly Action<string> _output;
 
-    private GameController? _gameController;
-    private LevelController? _levelController;
-    private TouchController? _touch;
+    private RunControl? _control;
     private int _run;
     private double _runStartTime;
     private RunSummary? _ended;
     private bool _handedOver;
     private bool _endedByGame;
-    private Skylo.UI.UIManager? _screens;
-    private Skylo.UI.EndGameManager? _endGame;
-    private Skylo.UI.IMainMenu? _menu;
     private double _handedOverTime;
 
     /// <param name="autoStart">Gives the first touch of each run itself (headless runs and screenshots).</param>
@@ -78,7 +71,7 @@ public sealed class DirectRunDriver : IRunDriver
     {
         if (IsDone || !_game.IsGameReady)
             return;
-        if (_gameController is null && !TryPrepare())
+        if (_control is null && !TryPrepare())
         {
             IsDone = true;
             return;
@@ -100,12 +93,12 @@ public sealed class DirectRunDriver : IRunDriver
         }
         if (_ended is not null)
             return;
-        if (Bot is null && _autoStart && _levelController is { IsRunning: true, IsStarted: false } && _touch?.Protector is { } protector)
-            _touch.OnDown(protector.Transform.Position);
+        if (Bot is null && _autoStart)
+            _control!.Touch();
         var elapsed = _host.Time.ExactFrameTime - _runStartTime;
         if (_secondsPerRun > 0 && elapsed >= _secondsPerRun)
         {
-            _ended = RunSummary.Of(_run, _gameController!.CutOffOutcome(), elapsed, Bot?.Pushes);
+            _ended = RunSummary.Of(_run, _control!.CutOffOutcome(), elapsed, Bot?.Pushes);
             _handedOverTime = _host.Time.ExactFrameTime;
         }
     }
@@ -113,42 +106,25 @@ public sealed class DirectRunDriver : IRunDriver
     private bool TryPrepare()
     {
         var container = _game.GameContext!.Container;
-        if (container.Resolve<IGameController>() is not GameController gameController || container.Resolve<ILevelController>() is not LevelController level)
+        if (!container.TryResolve<RunControl>(out var control))
         {
-            Error = "the game scene has no session controller";
+            Error = "the game scene has no run control";
             return false;
         }
-        _gameController = gameController;
-        _levelController = level;
-        _touch = container.Resolve<TouchController>();
-        _screens = container.TryResolve<Skylo.UI.UIManager>(out var screens) ? screens : null;
-        _endGame = container.TryResolve<Skylo.UI.EndGameManager>(out var endGame) ? endGame : null;
-        _menu = container.TryResolve<Skylo.UI.IMainMenu>(out var menu) ? menu : null;
+        _control = control;
         if (Autoplay)
         {
-            Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), _touch, container.Resolve<PlayerController>(), _levelController);
+            Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(),
+                control);
             // In a window the bot's finger replaces the mouse; headless it writes the input itself.
             if (_host.InputSource is { } inner)
                 _host.InputSource = new AutoplayInputSource(inner, Bot);
         }
         if (_levelId is null)
             return true;
-        if (container.Resolve<ILevelConfigsProvider>() is not LevelConfigsProvider provider || _mode == GameMode.Normal)
-        {
-            Error = $"--level is not available in {_mode} mode: its levels are drawn from the arcade pool. Use --level with challenge, season or space.";
-            return false;
-        }
-        var levels = provider.LevelsOf(_mode);
-        var chosen = levels.FirstOrDefault(l => l.Id == _levelId);
-        if (chosen is null)
-        {
-            Error = levels.Count == 0
-                ? $"unknown level '{_levelId}': {_mode} mode has no levels."
-                : $"unknown level '{_levelId}' for {_mode} mode. Valid levels: {string.Join(", ", levels.Select(l => l.Id))}";
-            return false;
-        }
-        provider.SetLevelOverride(_mode, chosen);
-        return true;
+        if (control.ChooseLevel(_mode, _levelId) is { } refused)
+            Error = "--level: " + refused;
+        return Error is null;
     }
 
     /// <summary>
@@ -158,21 +134,21 @@ public sealed class DirectRunDriver : IRunDriver
     /// </summary>
     private void NextRun(RunSummary done)
     {
-        if (_screens is null || (done.Result == RunResult.Timeout && !_endedByGame))
+        if (!_control!.HasEndOfRunScreens || (done.Result == RunResult.Timeout && !_endedByGame))
         {
             Finish(done, closeRun: true);
             if (!IsDone)
                 StartRun();
             return;
         }
-        if (_levelController!.IsRunning)
+        if (_control.IsRunning)
         {
             Finish(done, closeRun: false);
             if (!IsDone)
                 BeginRun();
             return;
         }
-        if (_screens.IsEndOfRunRunning || _endGame is { IsShowingWin: true })
+        if (_control.IsEndOfRunShowing)
             return;
         Finish(done, closeRun: false);
         if (!IsDone)
@@ -185,8 +161,8 @@ public sealed class DirectRunDriver : IRunDriver
         _ended = null;
         _handedOver = false;
         _endedByGame = false;
-        _gameController!.OnRunEnded += OnRunEnded;
-        _gameController.OnRunHandedOver += OnHandedOver;
+        _control!.OnRunEnded += OnRunEnded;
+        _control.OnRunHandedOver += OnHandedOver;
         _runStartTime = _host.Time.ExactFrameTime;
         Bot?.ResetRun();
     }
@@ -194,35 +170,23 @@ public sealed class DirectRunDriver : IRunDriver
     private void StartRun()
     {
         BeginRun();
-        if (StartMode())
+        // Through the menu when the scene has one, so it goes away as it does when a player starts a run.
+        if (_control!.StartMode(_mode))
             return;
-        _gameController!.OnRunEnded -= OnRunEnded;
-        _gameController.OnRunHandedOver -= OnHandedOver;
+        _control.OnRunEnded -= OnRunEnded;
+        _control.OnRunHandedOver -= OnHandedOver;
         Error = $"{_mode} mode has nothing to play; see the log above.";
         ExitCode = 1;
         IsDone = true;
     }
 
-    // Through the menu when the scene has one, so it goes away as it does when a player starts a run.
-    private bool StartMode()
-    {
-        if (_menu is null)
-            return _gameController!.StartMode(_mode);
-        _menu.StartGame(_mode);
-        return _levelController!.IsRunning;
-    }
-
     private void Finish(RunSummary summary, bool closeRun)
     {
-        _gameController!.OnRunEnded -= OnRunEnded;
-        _gameController.OnRunHandedOver -= OnHandedOver;
+        _control!.OnRunEnded -= OnRunEnded;
+        _control.OnRunHandedOver -= OnHandedOver;
         if (closeRun)
-        {
-            // Close the run the way the end-of-run screens do, so the next one starts clean.
-            _gameController.ResetGame();
-            _levelController!.StopProcessLevel();
-        }
-        var record = _game.Records.Of(_mode);
+            _control.CloseRun();
+        var record = _control.Record(_mode);
         summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());

@@ -24,9 +24,8 @@ public sealed class MenuRunDriver : IRunDriver
     private readonly Action<string> _output;
     private readonly List<RunSummary> _results = [];
 
-    private GameController? _gameController;
-    private LevelController? _levelController;
-    private UIManager? _uiManager;
+    private RunControl? _control;
+    private IGameScreens? _screens;
     private MainMenu? _menu;
     private PausePanel? _pause;
     private double _phaseStart = -1;
@@ -64,7 +63,7 @@ public sealed class MenuRunDriver : IRunDriver
     {
         if (IsDone || !_game.IsGameReady)
             return;
-        if (_gameController is null && !TryPrepare())
+        if (_control is null && !TryPrepare())
         {
             IsDone = true;
             return;
@@ -80,11 +79,11 @@ public sealed class MenuRunDriver : IRunDriver
         if (_ended is { } ended)
         {
             // The run is over; it counts once the end-of-run flow has brought the menu back.
-            if (_menu!.IsShown && !_uiManager!.IsEndOfRunRunning)
+            if (_menu!.IsShown && !_control!.IsEndOfRunShowing)
                 Report(ended);
             return;
         }
-        if (_levelController!.IsRunning)
+        if (_control!.IsRunning)
         {
             Play();
             return;
@@ -102,21 +101,21 @@ public sealed class MenuRunDriver : IRunDriver
     private bool TryPrepare()
     {
         var container = _game.GameContext!.Container;
-        if (container.Resolve<IGameController>() is not GameController gameController || container.Resolve<ILevelController>() is not LevelController level
-            || !container.TryResolve<UIManager>(out var ui) || container.Resolve<IMainMenu>() is not MainMenu menu)
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<IGameScreens>(out var screens)
+            || !container.TryResolve<MainMenu>(out var menu))
         {
-            Error = "the game scene has no menu or session controller";
+            Error = "the game scene has no menu or run control";
             return false;
         }
-        _gameController = gameController;
-        _levelController = level;
-        _uiManager = ui;
+        _control = control;
+        _screens = screens;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
-        _gameController.OnRunEnded += OnRunEnded;
+        _control.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {
-            _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(), level);
+            _bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(),
+                control);
             // In a window the bot's finger replaces the mouse while it plays a run.
             if (_host.InputSource is { } inner)
                 _host.InputSource = new AutoplayInputSource(inner, _bot);
@@ -131,7 +130,7 @@ public sealed class MenuRunDriver : IRunDriver
         if (_secondsPerRun <= 0 || Now - _phaseStart < _secondsPerRun)
             return;
         var result = _menu!.IsShown ? RunResult.Menu : RunResult.Timeout;
-        Report(new RunSummary(1, _gameController!.CurrentGameMode, "none", result, 0, 0, Now - _phaseStart));
+        Report(new RunSummary(1, _control!.Mode, "none", result, 0, 0, Now - _phaseStart));
         IsDone = true;
     }
 
@@ -178,7 +177,7 @@ public sealed class MenuRunDriver : IRunDriver
         var t = (float)(Now - _phaseStart);
         if (_secondsPerRun > 0 && t >= _secondsPerRun && _ended is null)
         {
-            _ended = Summary(_gameController!.CutOffOutcome());
+            _ended = Summary(_control!.CutOffOutcome());
             Release();
             // Leave the run the way a player would: pause, then home.
             if (_pause is not null)
@@ -188,8 +187,8 @@ public sealed class MenuRunDriver : IRunDriver
             }
             else
             {
-                _uiManager!.OnHomeClick(false);
-                _levelController!.StopProcessLevel();
+                _screens!.OnHomeClick(false);
+                _control.StopRun();
             }
         }
     }
@@ -223,7 +222,7 @@ public sealed class MenuRunDriver : IRunDriver
     private void Report(RunSummary summary)
     {
         // The counters as the closed run left them, the way direct runs report them.
-        var record = _game.Records.Of(summary.Mode);
+        var record = _control!.Record(summary.Mode);
         summary = summary with { Attempts = record.Attempts, Best = record.Best };
         _results.Add(summary);
         _output(summary.ToString());
@@ -232,8 +231,8 @@ public sealed class MenuRunDriver : IRunDriver
         if (_results.Count >= _runs)
         {
             IsDone = true;
-            if (_gameController is not null)
-                _gameController.OnRunEnded -= OnRunEnded;
+            if (_control is not null)
+                _control.OnRunEnded -= OnRunEnded;
         }
     }
 }

@@ -12,7 +12,10 @@ namespace Skylo.Tools;
 /// </summary>
 public sealed class ScreenPreviewDriver : IRunDriver
 {
-    /// <summary>The screens that can be opened, in the order a player meets them.</summary>
+    /// <summary>
+    /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
+    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial", "shop", "shop-shields", "shop-locked"];
 
@@ -77,31 +80,28 @@ public sealed class ScreenPreviewDriver : IRunDriver
     private void EndTwoRuns()
     {
         var container = _game.GameContext!.Container;
-        if (container.Resolve<ILevelController>() is not { } level || container.Resolve<IMainMenu>() is not MainMenu menu
-            || !container.TryResolve<UIManager>(out var ui))
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
         {
-            Error = "the scene has no level loop, menu or screen manager";
+            Error = "the scene has no run control or menu";
             return;
         }
         var now = _host.Time.ExactUnscaledTime;
-        if (level.IsRunning && !level.IsStarted)
-        {
-            // The run waits for its first touch: a finger on the protector, as a player's.
-            var touch = container.Resolve<TouchController>();
-            if (touch.Protector is { } protector)
-                touch.OnDown(protector.Transform.Position);
-        }
-        else if (level.IsRunning)
+        if (control.IsClimbing)
         {
             if (_runSeen < 0)
                 _runSeen = now;
             if (now - _runSeen < 1)
                 return;
-            level.ResetValues();
+            control.LoseNow();
             _runSeen = -1;
             _opened = ++_runsEnded >= 2;
         }
-        else if (menu.IsShown && !ui.IsEndOfRunRunning)
+        else if (control.IsRunning)
+        {
+            // The run waits for its first touch: a finger on the protector, as a player's.
+            control.Touch();
+        }
+        else if (menu.IsShown && !control.IsEndOfRunShowing)
         {
             menu.OnArcadeStartClick();
         }
@@ -110,7 +110,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
     private string? OpenRoad(Engine.Composition.InjectionContainer container)
     {
-        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
+        if (!container.TryResolve<MainMenu>(out var menu) || !container.TryResolve<Challenge.ChallengeScreen>(out var road))
             return "the scene has no main menu or challenge road";
         var index = RoadIndex ?? _game.SaveLoad.getCurrentChallenge();
         if (_screen == "road-glide")
@@ -127,7 +127,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
-    /// <summary>Opens the shop through the menu's button; "shop-locked" then taps the first locked tile (after the worn one) to preview it.</summary>
+    /// <summary>Opens the shop on its shields tab, or with the first locked balloon tapped to preview what it needs.</summary>
     private string? OpenShop(Engine.Composition.InjectionContainer container)
     {
         if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<ShopPanel>(out var shop))
@@ -140,47 +140,20 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    // A screen on the stack opens by its id, the way its button opens it; the road and the summary after two runs
+    // are set up first.
     private string? Open()
     {
         var container = _game.GameContext!.Container;
-        switch (_screen)
-        {
-            case "menu":
-                return null;
-            case "settings":
-                if (!container.TryResolve<SettingsPanel>(out var settings))
-                    return "the scene has no settings panel";
-                settings.OpenSettingsPanel();
-                return null;
-            case "special" or "locked":
-                if (!container.TryResolve<PremiumLevelsScreen>(out var special))
-                    return "the scene has no special-mode screen";
-                special.Enable();
-                if (_screen == "locked")
-                {
-                    // A card that a fresh player cannot open yet shows the pop-up with the attempts it needs.
-                    var locked = special.Cards.OrderByDescending(c => c.RequiredAttempts).FirstOrDefault();
-                    if (locked is null)
-                        return "the special-mode screen has no cards";
-                    special.OnPlayClick(locked);
-                }
-                return null;
-            case "coming-soon":
-                if (container.Resolve<IMainMenu>() is not MainMenu menu)
-                    return "the scene has no main menu";
-                menu.OnShareButtonClick();
-                return null;
-            case "road" or "road-glide":
-                return OpenRoad(container);
-            case "shop" or "shop-shields" or "shop-locked":
-                return OpenShop(container);
-            case "pause":
-                if (!container.TryResolve<UIManager>(out var ui))
-                    return "the scene has no screen manager";
-                ui.OnPauseClick();
-                return null;
-            default:
-                return "not a screen: " + _screen;
-        }
+        if (_screen is "road" or "road-glide")
+            return OpenRoad(container);
+        if (_screen is "shop-shields" or "shop-locked")
+            return OpenShop(container);
+        if (!container.TryResolve<ScreenStack>(out var stack))
+            return "the scene has no screen stack";
+        if (stack.Find(_screen) is not { } screen)
+            return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
+        screen.Open();
+        return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

@@ -11,7 +11,7 @@ namespace Skylo.UI;
 /// The result card of a finished run: the score against the best in the score modes, the level reached or lost
 /// in a challenge, with a win decoration that turns while the card is up.
 /// </summary>
-public sealed class EndGamePanel : Component, IEndGamePanel
+public sealed class EndGamePanel : Component, IEndGamePanel, IStackScreen
 {
     internal float _winAnimationSpeed = 3f;
     internal Transform? _winAnimation;
@@ -33,10 +33,13 @@ public sealed class EndGamePanel : Component, IEndGamePanel
     private SaveLoadManager? _saveLoad;
     private bool _animating;
     private GameMode _currentGameMode;
+    private ScreenStack? _screens;
 
     public void Construct(SaveLoadManager saveLoad, UIManager? uiManager = null, ScoreController? scoreController = null,
-        IGiftScreen? giftScreen = null, IGiftController? giftController = null)
+        IGiftScreen? giftScreen = null, IGiftController? giftController = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         _saveLoad = saveLoad;
         _uiManager = uiManager;
         _scoreController = scoreController;
@@ -53,10 +56,26 @@ public sealed class EndGamePanel : Component, IEndGamePanel
     /// <summary>The continue button, pressed by Space or Enter.</summary>
     public Button? ContinueButton { get; internal set; }
 
+    public string ScreenId => ScreenIds.EndGame;
+
+    bool IStackScreen.IsShown => IsEnabled;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(ContinueButton, OnContinueClick);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(ContinueButton, OnContinueClick);
+
+    /// <summary>The panel as a lost Normal run would show it.</summary>
+    public void Open() => Enable(GameMode.Normal, isWin: false);
+
     public void Enable(GameMode mode, bool isWin)
     {
         HideResults();
         GameObject.SetActive(true);
+        _screens?.Push(this);
         _currentGameMode = mode;
         switch (mode)
         {
@@ -122,6 +141,7 @@ public sealed class EndGamePanel : Component, IEndGamePanel
         _winBackground?.SetActive(true);
         HideResults();
         GameObject.SetActive(false);
+        _screens?.Pop(this);
         _animating = false;
     }
 

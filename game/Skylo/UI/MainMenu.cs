@@ -16,13 +16,14 @@ namespace Skylo.UI;
 /// The home screen: every mode, the shop, the league and the special-mode screen start here. A first-time player
 /// skips it and goes straight into a Normal run.
 /// </summary>
-public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, ILoadedInitializable
+public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, ILoadedInitializable, IStackScreen
 {
     internal Slider? _giftSlider;
     internal UIText? _giftText;
     internal GameObject? _zeroGiftText;
     internal GameObject? _logo;
     internal GameObject? _startChallengeButton;
+    internal GameObject? _challengesButton;
     internal GameObject? _premiumLevelsButton;
     internal GameObject? _leaderboardButton;
     internal List<GameObject> buttonsDisableFirstTime = [];
@@ -31,35 +32,42 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     internal MainMenuAnimationHandler? _animationHandler;
     internal Button? _playButton;
 
-    private IGameController? _gameController;
-    private PlayerController? _playerController;
+    private IGameController _gameController = null!;
+    private PlayerController _playerController = null!;
     private IGiftController? _giftController;
     private IGiftScreen? _giftScreen;
-    private GameOverPanel? _gameOverPanel;
+    private GameOverPanel _gameOverPanel = null!;
     private IShopPanel? _shopPanel;
     private ILeaderboardController? _leaderboardController;
     private ILeaderboardUIController? _leaderboardUIController;
-    private PremiumLevelsScreen? _premiumLevelsScreen;
+    private PremiumLevelsScreen _premiumLevelsScreen = null!;
     private SimplePopUp? _comingSoon;
-    private SaveManager? _saveManager;
-    private TouchController? _touchController;
-    private SaveLoadManager? _saveLoad;
-    private IChallengeScreen? _challengeScreen;
+    private SaveManager _saveManager = null!;
+    private TouchController _touchController = null!;
+    private SaveLoadManager _saveLoad = null!;
+    private IChallengeScreen _challengeScreen = null!;
+    private ScreenStack _screens = null!;
+    private Skylo.Tutorial.TutorialMissionChecker _tutorialChecker = null!;
+    private bool _tutorialCheckPending;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
 
-    public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController? gameController = null,
-        PlayerController? playerController = null, GameOverPanel? gameOverPanel = null, PremiumLevelsScreen? premiumLevelsScreen = null,
-        IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
-        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null,
-        TouchController? touchController = null, IChallengeScreen? challengeScreen = null)
+    /// <param name="giftController">Optional until the gifts arrive: the gift bar then shows no progress.</param>
+    /// <param name="giftScreen">Optional until the gifts arrive: the gift button then says "Coming soon".</param>
+    /// <param name="shopPanel">Optional until the shop arrives: its button then says "Coming soon".</param>
+    /// <param name="leaderboardController">Optional until the league arrives: its button then stays, saying "Coming soon".</param>
+    /// <param name="leaderboardUIController">Optional until the league screens arrive: as <paramref name="leaderboardController"/>.</param>
+    public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController gameController, PlayerController playerController,
+        GameOverPanel gameOverPanel, PremiumLevelsScreen premiumLevelsScreen, TouchController touchController, IChallengeScreen challengeScreen,
+        Skylo.Tutorial.TutorialMissionChecker tutorialChecker, ScreenStack screens, IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
+        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null)
     {
+        _tutorialChecker = tutorialChecker;
         if (_challengeScreen is not null)
             _challengeScreen.OnStartGameClicked -= OnRoadStartClicked;
         _challengeScreen = challengeScreen;
-        if (challengeScreen is not null)
-            challengeScreen.OnStartGameClicked += OnRoadStartClicked;
+        challengeScreen.OnStartGameClicked += OnRoadStartClicked;
         _touchController = touchController;
         _saveManager = saveManager;
         _saveLoad = saveLoad;
@@ -72,6 +80,10 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         _shopPanel = shopPanel;
         _leaderboardController = leaderboardController;
         _leaderboardUIController = leaderboardUIController;
+        _screens = screens;
+        screens.Register(this);
+        if (_comingSoon is not null)
+            _comingSoon.Opener = ShowComingSoon;
     }
 
     /// <summary>The notice shown for screens that have not opened yet.</summary>
@@ -88,6 +100,23 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// <summary>The menu's main button (Play), pressed by Space or Enter.</summary>
     public Button? PlayButton => _playButton;
 
+    public string ScreenId => ScreenIds.Menu;
+
+    /// <summary>The bottom of the stack: nothing lies beneath it.</summary>
+    public bool BlocksBeneath => false;
+
+    public ScreenAction? Escape => null;
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(_playButton, OnArcadeStartClick);
+
+    public void Open()
+    {
+        if (!IsShown)
+            Enable(true, false);
+    }
+
     private GameObject MenuObject => _menuObject ?? GameObject;
 
     public void PrepareForInitializing()
@@ -96,7 +125,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public void Initialize()
     {
-        if (_saveManager?.UserData.IsFirstStart ?? false)
+        if (_saveManager.UserData.IsFirstStart)
         {
             _modeToStart = GameMode.Normal;
             OnStartClick();
@@ -104,28 +133,29 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         else
         {
             // The home screen shows the balloon alone; the protector appears with the run.
-            _touchController?.SetProtectorActive(false);
+            _touchController.SetProtectorActive(false);
             Enable(true, false);
         }
     }
 
     public void Enable(bool showLogo, bool showGameOverTxt)
     {
-        var data = _saveManager?.UserData;
+        var data = _saveManager.UserData;
         var firstVisitEver = data?.IsFirstVisitMeinMenu ?? false;
-        _playerController?.SetPlayerPosToMenu();
+        _playerController.SetPlayerPosToMenu();
         MenuObject.SetActive(true);
+        _screens.Push(this);
         if (firstVisitOnSession)
         {
             firstVisitOnSession = false;
             _logo?.SetActive(true);
-            _gameOverPanel?.SetActivePanel(false);
+            _gameOverPanel.SetActivePanel(false);
         }
         else
         {
             _logo?.SetActive(showLogo);
-            _gameOverPanel?.SetActivePanel(!showLogo);
-            _gameOverPanel?.SetShowGameOverTxt(showGameOverTxt);
+            _gameOverPanel.SetActivePanel(!showLogo);
+            _gameOverPanel.SetShowGameOverTxt(showGameOverTxt);
         }
         _startChallengeButton?.SetActive(false);
         UpdateGiftSlider();
@@ -134,11 +164,12 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         if (firstVisitEver && data is not null)
         {
             data.IsFirstVisitMeinMenu = false;
-            _saveManager!.SaveUserData();
+            _saveManager.SaveUserData();
         }
         foreach (var button in buttonsDisableFirstTime)
             button.SetActive(!firstVisitEver);
         RefreshBestScore();
+        _tutorialCheckPending = true;
         if (_animationHandler is not null && _animationHandler.IsAwake)
         {
             _animationHandler.PlaceHidden();
@@ -149,17 +180,18 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void Enable2()
     {
         MenuObject.SetActive(true);
+        _screens.Push(this);
         _logo?.SetActive(false);
-        _gameOverPanel?.SetActivePanel(true);
-        _gameOverPanel?.SetShowGameOverTxt(false);
+        _gameOverPanel.SetActivePanel(true);
+        _gameOverPanel.SetShowGameOverTxt(false);
         RefreshBestScore();
     }
 
     public void Disable()
     {
         _handedToRun = true;
-        _playerController?.SetPlayerPosToGame();
-        _gameOverPanel?.SetActivePanel(false);
+        _playerController.SetPlayerPosToGame();
+        _gameOverPanel.SetActivePanel(false);
     }
 
     public void StartGame(GameMode gameMode)
@@ -174,23 +206,23 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         switch (_modeToStart)
         {
             case GameMode.Normal:
-                _gameController?.StartArcadeMode();
+                _gameController.StartArcadeMode();
                 break;
             case GameMode.Challenge:
-                _gameController?.StartChallengeMode();
+                _gameController.StartChallengeMode();
                 break;
             case GameMode.Season:
-                _gameController?.StartSeasonMode();
+                _gameController.StartSeasonMode();
                 break;
             case GameMode.Space:
-                _gameController?.StartSpaceMode();
+                _gameController.StartSpaceMode();
                 break;
         }
         // A mode with nothing to play refuses to start (the session logs why); hiding the menu then would leave
         // the player on an empty screen with no way back.
-        if (_gameController is not null && Enum.IsDefined(_modeToStart) && !_handedToRun)
+        if (Enum.IsDefined(_modeToStart) && !_handedToRun)
             return;
-        MenuObject.SetActive(false);
+        Hide();
     }
 
     public void OnArcadeStartClick()
@@ -213,7 +245,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             return;
         }
         _shopPanel.EnablePanel();
-        MenuObject.SetActive(false);
+        Hide();
     }
 
     public void OpenArcadeLeaderboardHandler()
@@ -224,13 +256,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             _leaderboardUIController.ShowMainScreen(null);
     }
 
-    public void OnPremiumClick()
-    {
-        if (_premiumLevelsScreen is null)
-            ShowComingSoon();
-        else
-            _premiumLevelsScreen.Enable();
-    }
+    public void OnPremiumClick() => _premiumLevelsScreen.Enable();
 
     /// <summary>
     /// Opens the challenge road. It glides to the current level when the player has won levels since the road
@@ -238,19 +264,14 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// </summary>
     public void OnChallengeRoadClick()
     {
-        if (_challengeScreen is null)
-        {
-            ShowComingSoon();
-            return;
-        }
-        var index = Math.Max(0, _saveLoad?.getCurrentChallenge() ?? 0);
-        var data = _saveManager?.UserData;
+        var index = Math.Max(0, _saveLoad.getCurrentChallenge());
+        var data = _saveManager.UserData;
         _challengeScreen.EnableAnimation = data is not null && index > data.LastShownChallengeIndex;
         _challengeScreen.Enable();
         if (data is not null && data.LastShownChallengeIndex != index)
         {
             data.LastShownChallengeIndex = index;
-            _saveManager!.SaveUserData();
+            _saveManager.SaveUserData();
         }
     }
 
@@ -264,6 +285,21 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public void OnShareButtonClick() => ShowComingSoon();
 
+    /// <summary>
+    /// The challenge tutorial is offered once the menu has settled: its blocks slide in from far away, and on a
+    /// first visit the Challenges button is not there to point at.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!_tutorialCheckPending || !MenuObject.ActiveInHierarchy)
+            return;
+        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _challengeScreen is { IsShown: true }
+            || _premiumLevelsScreen is { IsShown: true })
+            return;
+        _tutorialCheckPending = false;
+        _tutorialChecker.CheckMissionsToComplete();
+    }
+
     protected override void OnDestroy()
     {
         if (_challengeScreen is not null)
@@ -272,7 +308,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     private void OnRoadStartClicked()
     {
-        _challengeScreen?.Disable();
+        _challengeScreen.Disable();
         OnChallengeStartClick();
     }
 
@@ -308,8 +344,13 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             return;
         // The summary has its own best tile; the line above the logo would only repeat it.
         _bestScoreText.GameObject.SetActive(_logo?.ActiveSelf ?? true);
-        if (_saveLoad is not null)
-            _bestScoreText.SetParameter(ScriptParameters.Score, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
+        _bestScoreText.SetParameter(ScriptParameters.Score, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
+    }
+
+    private void Hide()
+    {
+        MenuObject.SetActive(false);
+        _screens.Pop(this);
     }
 
     private void ShowComingSoon()

@@ -27,6 +27,9 @@ public sealed class MainMenuAnimationHandler : Component
     /// <summary>Raised when the bottom panel is back in place.</summary>
     public event Action? OnMenuEnabled;
 
+    /// <summary>A block is still sliding in or out.</summary>
+    public bool IsMoving => Upper().Concat(Lower()).Any(r => Host.Tweens.IsTweening(r));
+
     public float StartYOf(RectTransform rect) => _startY.TryGetValue(rect, out var y) ? y : rect.AnchoredPosition.Y;
 
     public void EnableMainMenu()

@@ -7,7 +7,7 @@ namespace Skylo.UI;
 /// The pause panel of a run: the sound and vibration switches, resume and home. While it is open the run is halted:
 /// game time stands still, so physics, the climb and the run's timers stop; the panel itself runs on real time.
 /// </summary>
-public sealed class PausePanel : Component, IPausePanel
+public sealed class PausePanel : Component, IPausePanel, IStackScreen
 {
     internal GameObject? _vibrationOn;
     internal GameObject? _vibrationOff;
@@ -19,9 +19,12 @@ public sealed class PausePanel : Component, IPausePanel
     private ILevelController? _levelController;
     private float _timeScaleBefore = 1f;
     private bool _halted;
+    private ScreenStack? _screens;
 
-    public void Construct(SettingsPanel? settings = null, UIManager? uiManager = null, ILevelController? levelController = null)
+    public void Construct(SettingsPanel? settings = null, UIManager? uiManager = null, ILevelController? levelController = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         _settings = settings;
         _uiManager = uiManager;
         _levelController = levelController;
@@ -32,9 +35,25 @@ public sealed class PausePanel : Component, IPausePanel
     /// <summary>The resume button, pressed by Space or Enter.</summary>
     public Engine.UI.Button? ResumeButton { get; internal set; }
 
+    public string ScreenId => ScreenIds.Pause;
+
+    bool IStackScreen.IsShown => IsOpen;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(ResumeButton, Disable);
+
+    ScreenAction? IStackScreen.Pause => new ScreenAction(ResumeButton, Disable);
+
+    public ScreenAction? Confirm => new ScreenAction(ResumeButton, Disable);
+
+    /// <summary>As the in-game pause button: only a run in progress pauses.</summary>
+    public void Open() => _uiManager?.OnPauseClick();
+
     public void Enable()
     {
         GameObject.SetActive(true);
+        _screens?.Push(this);
         Refresh();
         if (_halted)
             return;
@@ -46,6 +65,7 @@ public sealed class PausePanel : Component, IPausePanel
     public void Disable()
     {
         GameObject.SetActive(false);
+        _screens?.Pop(this);
         Resume();
     }
 

@@ -8,16 +8,21 @@ namespace Skylo.UI;
 /// The special-mode screen: a card each for Season and Space. A card plays once the player's total attempts reach
 /// its required count; a locked card says how many attempts open it.
 /// </summary>
-public sealed class PremiumLevelsScreen : Component
+public sealed class PremiumLevelsScreen : Component, IStackScreen
 {
     internal PremiumLevelCard[] _cards = [];
     internal SimplePopUp? _popUp;
 
     private IMainMenu? _mainMenu;
     private ModeRecords? _records;
+    private ScreenStack? _screens;
 
-    public void Construct(ModeRecords records, IMainMenu? mainMenu = null)
+    public void Construct(ModeRecords records, IMainMenu? mainMenu = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
+        if (_popUp is not null)
+            _popUp.Opener = ShowMostLocked;
         _records = records;
         _mainMenu = mainMenu;
         foreach (var card in _cards)
@@ -31,9 +36,23 @@ public sealed class PremiumLevelsScreen : Component
     /// <summary>The back button, pressed by Escape.</summary>
     public Engine.UI.Button? BackButton { get; internal set; }
 
+    public string ScreenId => ScreenIds.Special;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(BackButton, OnBackClick);
+
+    public ScreenAction? Pause => null;
+
+    /// <summary>Space and Enter play the first card.</summary>
+    public ScreenAction? Confirm => _cards.Length == 0 ? null : new ScreenAction(_cards[0].PlayButton, () => OnPlayClick(_cards[0]));
+
+    public void Open() => Enable();
+
     public void Enable()
     {
         GameObject.SetActive(true);
+        _screens?.Push(this);
         Refresh();
     }
 
@@ -57,6 +76,7 @@ public sealed class PremiumLevelsScreen : Component
             return;
         }
         GameObject.SetActive(false);
+        _screens?.Pop(this);
         _mainMenu?.StartGame(card.Mode);
     }
 
@@ -64,5 +84,15 @@ public sealed class PremiumLevelsScreen : Component
     {
         _mainMenu?.Enable2();
         GameObject.SetActive(false);
+        _screens?.Pop(this);
+    }
+
+    // The locked pop-up opened on its own: the screen with the card that needs the most attempts tapped.
+    private void ShowMostLocked()
+    {
+        Enable();
+        var locked = _cards.OrderByDescending(c => c.RequiredAttempts).FirstOrDefault();
+        if (locked is not null)
+            OnPlayClick(locked);
     }
 }

@@ -10,7 +10,7 @@ namespace Skylo.UI;
 /// Owner of the sound and vibration switches. The vibration preference is the stored "vibration_status" (1 on, the
 /// default; anything else off) and is saved on every change; the music preference belongs to the sound controller.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed class SettingsPanel : Component, IStackScreen
 {
     public const string VibrationPrefKey = SaveLoadManager.VibrationStatusKey;
 
@@ -27,13 +27,18 @@ public sealed class SettingsPanel : Component
     internal SoundController? _soundController;
     internal bool _menuIsActive;
 
+    private ScreenStack? _screens;
+
     private bool _vibrationStatus = true;
     private bool _soundStatus = true;
     private SaveLoadManager? _saveLoad;
     private IHapticsService? _haptics;
 
-    public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null)
+    /// <param name="screens">Optional so a panel built alone (a test's) works without a stack.</param>
+    public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         if (_soundController is not null)
             _soundController.OnMusicStateShown -= SetSoundButtonEnabled;
         _saveLoad = saveLoad;
@@ -99,9 +104,31 @@ public sealed class SettingsPanel : Component
         _vibrationStatus = value;
     }
 
-    public void OpenSettingsPanel() => _settingsContent?.SetActive(true);
+    public void OpenSettingsPanel()
+    {
+        _settingsContent?.SetActive(true);
+        _screens?.Push(this);
+    }
 
-    public void CloseSettingsPanel() => _settingsContent?.SetActive(false);
+    public void CloseSettingsPanel()
+    {
+        _settingsContent?.SetActive(false);
+        _screens?.Pop(this);
+    }
+
+    public string ScreenId => ScreenIds.Settings;
+
+    bool IStackScreen.IsShown => IsOpen;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(CloseButton, CloseSettingsPanel);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(CloseButton, CloseSettingsPanel);
+
+    public void Open() => OpenSettingsPanel();
 
     protected override void Awake()
     {

@@ -15,7 +15,7 @@ namespace Skylo.UI;
 /// skin, and a select button. Tapping an owned tile wears it at once and saves; the shop remembers its tab
 /// while the app runs and rebuilds it every time it opens, so a skin just unlocked never shows as locked.
 /// </summary>
-public sealed class ShopPanel : Component, IShopPanel
+public sealed class ShopPanel : Component, IShopPanel, IStackScreen
 {
     public static readonly Vector2 ProtectorPreviewSize = new(600f, 600f);
     public static readonly Vector2 BalloonPreviewSize = new(380f, 737f);
@@ -45,18 +45,41 @@ public sealed class ShopPanel : Component, IShopPanel
     private IMainMenu? _mainMenu;
     private AdvertisingController? _advertising;
     private ITextLocalizer? _localizer;
+    private ScreenStack? _screens;
 
     public void Construct(SkinsController skinsController, SaveManager saveManager, SaveLoadManager saveLoad, IMainMenu? mainMenu = null,
-        AdvertisingController? advertising = null)
+        AdvertisingController? advertising = null, ScreenStack? screens = null)
     {
         _skins = skinsController;
         _saveManager = saveManager;
         _saveLoad = saveLoad;
         _mainMenu = mainMenu;
         _advertising = advertising;
+        _screens = screens;
+        screens?.Register(this);
     }
 
     public bool IsShown => _isOpen;
+
+    public string ScreenId => ScreenIds.Shop;
+
+    /// <summary>The shop covers the menu: nothing beneath hears a key or a tap.</summary>
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(CloseButton, DisablePanel);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => null;
+
+    /// <summary>Opens the shop the way the menu's shop button does.</summary>
+    public void Open()
+    {
+        if (_mainMenu is MainMenu menu)
+            menu.OnShopClick();
+        else
+            EnablePanel();
+    }
 
     public SkinType CurrentSkinType => _currentSkinTypeInShop;
 
@@ -81,6 +104,7 @@ public sealed class ShopPanel : Component, IShopPanel
     public void EnablePanel()
     {
         _isOpen = true;
+        _screens?.Push(this);
         _screen?.SetActive(true);
         _layout?.Enable();
         EnableTab(_currentSkinTypeInShop, forceUpdate: true);
@@ -105,6 +129,7 @@ public sealed class ShopPanel : Component, IShopPanel
         if (!_isOpen)
             return;
         _isOpen = false;
+        _screens?.Pop(this);
         if (_layout is not null)
             _layout.Disable();
         else

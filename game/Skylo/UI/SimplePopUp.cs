@@ -12,7 +12,7 @@ namespace Skylo.UI;
 /// A timed notice that slides in over a dimmed screen and leaves by itself <see cref="TimerMaxValue"/> seconds
 /// after the last call to <see cref="Enable"/>: how many attempts open a locked mode, or that a screen is coming soon.
 /// </summary>
-public sealed class SimplePopUp : Component
+public sealed class SimplePopUp : Component, IStackScreen
 {
     public const float AnimationLength = 0.5f;
     public const float TimerMaxValue = 2f;
@@ -22,6 +22,9 @@ public sealed class SimplePopUp : Component
     internal UIText? _titleText;
     internal RectTransform? _targetRect;
     internal Image? _black;
+    internal string _screenId = ScreenIds.ComingSoon;
+
+    private ScreenStack? _screens;
 
     private RectTransform? _rectTransform;
     private Vector2 _defaultPosition;
@@ -30,7 +33,36 @@ public sealed class SimplePopUp : Component
     private float _timerValue;
     private bool _isEnabled;
 
+    /// <param name="screens">Optional so a pop-up built alone (a test's) works without a stack.</param>
+    public void Construct(ScreenStack? screens = null)
+    {
+        _screens = screens;
+        screens?.Register(this);
+    }
+
     public bool IsShown => _isEnabled;
+
+    public string ScreenId => _screenId;
+
+    /// <summary>Its backdrop takes the pointer; keys reach nothing beneath either.</summary>
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => ScreenAction.Call(ForceDisablePanel);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => ScreenAction.Call(ForceDisablePanel);
+
+    /// <summary>How the screen that owns the pop-up opens it with its content (the preview's way in); without it, <see cref="Enable"/>.</summary>
+    public Action? Opener { get; set; }
+
+    public void Open()
+    {
+        if (Opener is { } open)
+            open();
+        else
+            Enable();
+    }
 
     /// <summary>Seconds the notice has stayed up since it arrived or since the last <see cref="Enable"/>.</summary>
     public float TimerValue => _timerValue;
@@ -84,6 +116,7 @@ public sealed class SimplePopUp : Component
             StartTimer();
         }
         _isEnabled = true;
+        _screens?.Push(this);
     }
 
     public void ForceDisablePanel()
@@ -127,6 +160,7 @@ public sealed class SimplePopUp : Component
         if (_rectTransform is null)
         {
             _isEnabled = false;
+            _screens?.Pop(this);
             return;
         }
         _currentTween = Host.Tweens.MoveAnchoredY(_rectTransform, _defaultPosition.Y, AnimationLength).SetUpdate(true).SetEase(Ease.InBack)
@@ -134,6 +168,7 @@ public sealed class SimplePopUp : Component
             {
                 _isEnabled = false;
                 _currentTween = null;
+                _screens?.Pop(this);
             });
     }
 

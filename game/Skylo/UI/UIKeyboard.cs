@@ -1,25 +1,17 @@
-using Skylo.Challenge;
 using Skylo.Engine.Core;
 using Skylo.Engine.Input;
-using Skylo.Engine.UI;
 
 namespace Skylo.UI;
 
 /// <summary>
-/// Keys as a desktop player expects them: Escape closes the top screen (or pauses a run), P pauses, Space and Enter
-/// press the top screen's main button. Buttons are pressed as a tap would, so their punch plays too.
+/// Keys as a desktop player expects them, given to the screen stack: Escape goes back (or pauses a run), P pauses,
+/// Space and Enter press the top screen's main button. One key a frame, in that order.
 /// </summary>
 public sealed class UIKeyboard : Component
 {
-    internal SimplePopUp[] _popUps = [];
-    internal SettingsPanel? _settings;
-    internal PausePanel? _pause;
-    internal PremiumLevelsScreen? _premium;
-    internal ChallengeScreen? _road;
-    internal ShopPanel? _shop;
-    internal EndGamePanel? _endGame;
-    internal MainMenu? _mainMenu;
-    internal UIManager? _uiManager;
+    private ScreenStack _screens = null!;
+
+    public void Construct(ScreenStack screens) => _screens = screens;
 
     protected override void Update()
     {
@@ -31,72 +23,15 @@ public sealed class UIKeyboard : Component
             Handle(back, pauseKey, confirm);
     }
 
-    /// <summary>Acts on one frame's keys, top screen first.</summary>
-    public void Handle(bool back, bool pauseKey, bool confirm)
+    /// <summary>Acts on one frame's keys through the stack; true when a screen answered.</summary>
+    public bool Handle(bool back, bool pauseKey, bool confirm)
     {
-        foreach (var popUp in _popUps)
-        {
-            if (!popUp.IsShown)
-                continue;
-            if (back || confirm)
-                popUp.ForceDisablePanel();
-            return;
-        }
-        if (_settings is { IsOpen: true })
-        {
-            if (back || confirm)
-                Press(_settings.CloseButton, _settings.CloseSettingsPanel);
-            return;
-        }
-        if (_pause is { IsOpen: true })
-        {
-            if (back || pauseKey || confirm)
-                Press(_pause.ResumeButton, _pause.Disable);
-            return;
-        }
-        if (_endGame is { IsEnabled: true })
-        {
-            if (back || confirm)
-                Press(_endGame.ContinueButton, _endGame.OnContinueClick);
-            return;
-        }
-        if (_premium is { IsShown: true })
-        {
-            if (back)
-                Press(_premium.BackButton, _premium.OnBackClick);
-            else if (confirm && _premium.Cards.Count > 0)
-                Press(_premium.Cards[0].PlayButton, () => _premium.OnPlayClick(_premium.Cards[0]));
-            return;
-        }
-        if (_shop is { IsShown: true })
-        {
-            if (back)
-                Press(_shop.CloseButton, _shop.DisablePanel);
-            return;
-        }
-        if (_road is { IsShown: true })
-        {
-            if (back)
-                Press(_road.BackButton, _road.Disable);
-            else if (confirm)
-                Press(_road.PlayButton, _road.StartGame);
-            return;
-        }
-        if (_uiManager is { IsInGame: true })
-        {
-            if (back || pauseKey)
-                _uiManager.OnPauseClick();
-            return;
-        }
-        if (_mainMenu is { IsShown: true } && confirm)
-            Press(_mainMenu.PlayButton, _mainMenu.OnArcadeStartClick);
-    }
-
-    private static void Press(Button? button, Action fallback)
-    {
-        if (button is not null && button.IsInteractable())
-            button.Click();
-        else
-            fallback();
+        if (_screens is null)
+            return false;
+        if (back)
+            return _screens.Handle(ScreenKey.Escape);
+        if (pauseKey)
+            return _screens.Handle(ScreenKey.Pause);
+        return confirm && _screens.Handle(ScreenKey.Confirm);
     }
 }

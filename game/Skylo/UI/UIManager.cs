@@ -10,7 +10,7 @@ namespace Skylo.UI;
 /// Switches between the main menu and the in-game screens, and hands the end of a run to the end-of-run steps
 /// (<see cref="EndOfRunPipeline"/>: flash, continue offer, league, closing the run, unlock pass), which bring the menu back.
 /// </summary>
-public sealed class UIManager : Component, IGameScreens
+public sealed class UIManager : Component, IGameScreens, IStackScreen
 {
     public const float FlashDuration = 1.5f;
 
@@ -20,7 +20,7 @@ public sealed class UIManager : Component, IGameScreens
     internal GameObject? _protectBalloonText;
     internal Image? _flash;
     internal IArcadeGamePanel _arcadeGamePanel = null!;
-    internal IChallengeGamePanel? _challengeGamePanel;
+    internal IChallengeGamePanel _challengeGamePanel = null!;
     internal IMainMenu _mainMenu = null!;
     internal PlayerController _playerController = null!;
     internal CameraController _cameraController = null!;
@@ -28,15 +28,13 @@ public sealed class UIManager : Component, IGameScreens
     internal TouchController _touchController = null!;
     internal StagesColorsController _stagesColorsController = null!;
     internal EndOfRunPipeline _endOfRun = null!;
+    internal ScreenStack _screens = null!;
     internal GameObject? _inGameLayer;
     internal IPausePanel? _pausePanel;
 
-    /// <param name="challengeGamePanel">
-    /// Optional until the challenge road brings its in-game panel: a challenge run then shows the hint and no panel.
-    /// </param>
     public void Construct(IMainMenu mainMenu, ILevelController levelController, PlayerController playerController, CameraController cameraController,
-        TouchController touchController, StagesColorsController stagesColorsController, IArcadeGamePanel arcadeGamePanel, EndOfRunPipeline endOfRun,
-        IChallengeGamePanel? challengeGamePanel = null)
+        TouchController touchController, StagesColorsController stagesColorsController, IArcadeGamePanel arcadeGamePanel,
+        IChallengeGamePanel challengeGamePanel, EndOfRunPipeline endOfRun, ScreenStack screens)
     {
         if (_touchController is not null)
             _touchController.OnFirstTouch -= OnFirstTouch;
@@ -49,6 +47,8 @@ public sealed class UIManager : Component, IGameScreens
         _arcadeGamePanel = arcadeGamePanel;
         _challengeGamePanel = challengeGamePanel;
         _endOfRun = endOfRun;
+        _screens = screens;
+        screens.Register(this);
         touchController.OnFirstTouch += OnFirstTouch;
     }
 
@@ -91,8 +91,26 @@ public sealed class UIManager : Component, IGameScreens
         _protectBalloonText?.SetActive(true);
         // A challenge started over an arcade run (a direct start on a first launch) must not keep its panel.
         _arcadeGamePanel.Disable();
-        _challengeGamePanel?.Enable();
+        _challengeGamePanel.Enable();
         SetInGame(true);
+    }
+
+    /// <summary>The run's screens as one screen on the stack: Escape and P pause the run.</summary>
+    public string ScreenId => ScreenIds.Game;
+
+    bool IStackScreen.IsShown => IsInGame;
+
+    public bool BlocksBeneath => false;
+
+    public ScreenAction? Escape => ScreenAction.Call(OnPauseClick);
+
+    public ScreenAction? Pause => ScreenAction.Call(OnPauseClick);
+
+    public ScreenAction? Confirm => null;
+
+    /// <summary>A run is started from the menu, never opened on its own.</summary>
+    public void Open()
+    {
     }
 
     /// <summary>The in-game pause button: pauses a run in progress, never the end of one.</summary>
@@ -115,7 +133,7 @@ public sealed class UIManager : Component, IGameScreens
     {
         _stagesColorsController.ResetProperties();
         _arcadeGamePanel.Disable();
-        _challengeGamePanel?.Disable();
+        _challengeGamePanel.Disable();
         _protectBalloonText?.SetActive(false);
         SetInGame(false);
         _mainMenu.Enable(!showArcadeInfo, showArcadeInfo);
@@ -136,14 +154,14 @@ public sealed class UIManager : Component, IGameScreens
     {
         _arcadeGamePanel.Disable();
         _protectBalloonText?.SetActive(false);
-        _challengeGamePanel?.Disable();
+        _challengeGamePanel.Disable();
         SetInGame(false);
     }
 
     public void DisableHomeButton()
     {
         _arcadeGamePanel.DisableHomeButton();
-        _challengeGamePanel?.DisableHomeButton();
+        _challengeGamePanel.DisableHomeButton();
     }
 
     public void UpdateGiftSlider() => _mainMenu.UpdateGiftSlider();
@@ -177,6 +195,10 @@ public sealed class UIManager : Component, IGameScreens
             IsEndOfRunRunning = false;
         IsInGame = inGame;
         _inGameLayer?.SetActive(inGame);
+        if (inGame)
+            _screens.Push(this);
+        else
+            _screens.Pop(this);
     }
 
 }

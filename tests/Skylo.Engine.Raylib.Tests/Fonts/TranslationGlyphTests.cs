@@ -23,4 +23,17 @@ public sealed class TranslationGlyphTests
                         lacking.Add($"U+{rune.Value:X4} in {term} [{language}]");
         Assert.True(lacking.Count == 0, string.Join("\n", lacking));
     }
+
+    [Fact]
+    public void Every_character_of_every_virtual_player_name_is_drawable()
+    {
+        var root = ContentResources.FindContentRoot() ?? throw new DirectoryNotFoundException("The content folder was not found.");
+        Assert.True(new ContentResources(root).TryLoadText("leagues/VirtualPlayersNames.txt", out var text));
+        var atlas = FontLibrary.Codepoints.ToHashSet();
+        var names = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(names.Length >= 200, $"{names.Length} names");
+        var lacking = names.SelectMany(n => n.EnumerateRunes().Where(r => !atlas.Contains(r.Value) && !FontLibrary.IsBlank(r.Value)).Select(r => $"U+{r.Value:X4} in {n}"))
+            .ToArray();
+        Assert.True(lacking.Length == 0, string.Join("\n", lacking));
+    }
 }

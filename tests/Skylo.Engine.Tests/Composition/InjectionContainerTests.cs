@@ -194,6 +194,22 @@ public sealed class InjectionContainerTests
     }
 
     [Fact]
+    public void A_component_that_copies_templates_gets_the_container_as_its_object_injector()
+    {
+        var context = Load(b => b.Bind<Journal>().FromInstance(_journal));
+        var injector = context.Container.Resolve<IObjectInjector>();
+        Assert.Same(context.Container, injector);
+        Assert.True(context.Container.IsService(typeof(IObjectInjector)));
+
+        var template = new GameObject("stage");
+        template.AddComponent<Recorder>();
+        var copy = ObjectCloner.Clone(template);
+        injector.InjectGameObject(copy);
+
+        Assert.Same(_journal, copy.GetComponent<Recorder>()!.Journal);
+    }
+
+    [Fact]
     public void Failing_construct_calls_are_logged_and_the_other_components_are_injected()
     {
         Load(b => b.Bind<Journal>().FromInstance(_journal), scene =>

@@ -32,6 +32,27 @@ public sealed class SimulationTests
         Assert.Equal(RunMixedScene(), RunMixedScene());
     }
 
+    [Fact]
+    public void The_state_hash_matches_for_equal_worlds_and_counts_steps_and_changes_with_a_tiny_drift()
+    {
+        static PhysicsScene Pile(float nudge)
+        {
+            var s = new PhysicsScene();
+            s.Floor();
+            for (var i = 0; i < 6; i++)
+                s.Box(new Vector2(i == 3 ? nudge : 0f, 0.5f + i * 1.02f), Vector2.One, RigidbodyType2D.Dynamic, name: $"Box{i}");
+            s.Steps(50);
+            return s;
+        }
+        var a = Pile(0f);
+        var b = Pile(0f);
+        var drifted = Pile(1e-4f);
+
+        Assert.Equal(a.World.StateHash(), b.World.StateHash());
+        Assert.NotEqual(a.World.StateHash(), drifted.World.StateHash());
+        Assert.Equal(50, a.World.StepCount);
+    }
+
     private sealed class Sweeper : Component
     {
         public Rigidbody2D Body = null!;

@@ -10,10 +10,12 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Infrastructure;
 using Skylo.Items;
+using Skylo.Leaderboards;
 using Skylo.StageEditor;
 using Skylo.Stages;
 using Skylo.Tests.Game;
 using Skylo.Tests.Meta.Data;
+using Skylo.Tests.Meta.Leaderboards;
 
 namespace Skylo.Tests.Fuzz;
 
@@ -31,7 +33,8 @@ public sealed class ReaderFuzzTests
     public static TheoryData<string> Readers => new()
     {
         "stage file", "remote defaults", "level texts", "player record", "legacy save", "app settings", "sdk settings", "translations", "palettes", "item catalogue",
-        "road layout",
+        "league config", "leagues", "virtual player names",
+        "road layout", "tutorial asset",
     };
 
     [Theory]
@@ -72,12 +75,62 @@ public sealed class ReaderFuzzTests
             case "item catalogue":
                 Fuzzer.Run(reader, [ContentText(ItemsCatalogueReader.AssetName)], Cases / 2, Seed, CheckItemCatalogue);
                 break;
+            case "league config":
+                Fuzzer.Run(reader, [LeagueConfigText(), LeagueFixture.Standard], Cases, Seed, CheckLeagueConfig);
+                break;
+            case "leagues":
+                Fuzzer.Run(reader, [ContentText(LeaderboardLeagueConfigsProvider.AssetName)], Cases, Seed, CheckLeagues);
+                break;
+            case "virtual player names":
+                Fuzzer.Run(reader, [ContentText(VirtualPlayersProfilesProvider.AssetName)], Cases / 4, Seed,
+                    text => Assert.All(VirtualPlayersProfilesProvider.ParseNames(text), n => Assert.False(string.IsNullOrWhiteSpace(n) || n.Contains('\r'))));
+                break;
+            case "tutorial asset":
+                Fuzzer.Run(reader, [ContentText(Path.Combine("tutorials", "start_challenge.json"))], Cases, Seed, CheckTutorialAsset);
+                break;
             case "road layout":
                 Fuzzer.Run(reader, [ContentText(Path.Combine("challenge", "road.json"))], Cases, Seed, CheckRoadLayout);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(reader), reader, null);
         }
+    }
+
+    private static string LeagueConfigText()
+    {
+        var remote = new VorneRemoteConfigManager(new ContentResources(Content, Logger.Null), Logger.Null);
+        remote.Init();
+        return remote.GetStringValue(LeaderboardController.RemoteKey, "");
+    }
+
+    /// <summary>Whatever the text, the ladder either is off or plays: runs count, leagues complete, and the record saves.</summary>
+    private static void CheckLeagueConfig(string text)
+    {
+        var f = new LeagueFixture([3, 2, 4], text);
+        var c = f.Controller;
+        for (var run = 0; run < 6; run++)
+        {
+            c.TryAddLeaderboardScore(GameMode.Normal, 700 * run);
+            var before = c.LeaderboardData.PlayerLeaderboardScore;
+            c.CompleteLeague();
+            Assert.Equal(before, c.LeaderboardData.PlayerLeaderboardScore);
+            // A league entered always ends above its start.
+            Assert.True(!c.IsEnabled || c.LeaderboardData.ScoreToCompleteCurrentLeague > c.LeaderboardData.ScoreWhenPlayerStartCurrentLeague
+                || c.LeaderboardData.CurrentLeagueIndex == 0);
+        }
+        AssertSavesAndReloads(f.Data);
+    }
+
+    private static void CheckLeagues(string text)
+    {
+        var leagues = LeaderboardLeagueConfigsProvider.Parse(text, Logger.Null);
+        var f = new DataFixture();
+        var c = new LeaderboardController(leagues, new VirtualPlayersProfilesProvider(["a", "b", "c"]), new LeaderboardConfigParser(), f.SaveManager, f.Log);
+        c.ApplyConfig(new LeaderboardConfigParser().ParseLeaderboardConfig(LeagueFixture.Standard, out _));
+        c.TryAddLeaderboardScore(GameMode.Normal, 5000);
+        c.CompleteLeague();
+        // The table is always in ascending order, whatever curve was authored.
+        Assert.True(c.LeaderboardPlayers.Zip(c.LeaderboardPlayers.Skip(1)).All(p => p.First.Score <= p.Second.Score));
     }
 
     /// <summary>Whatever the text, the road has markers to stand on, three backgrounds and a picture for each.</summary>
@@ -90,6 +143,32 @@ public sealed class ReaderFuzzTests
         Assert.All(layout.Markers, m => Assert.True(float.IsFinite(m.X) && float.IsFinite(m.Y)));
         var placement = Skylo.Challenge.RoadPlacement.For(12, layout.Markers.Count, layout.Backgrounds.Count);
         Assert.InRange(placement.IndexInRoad, 0, layout.Markers.Count - 1);
+    }
+
+    /// <summary>A tutorial that reads at all has a known trigger and steps that can run: a target to find, a wait that ends.</summary>
+    private static void CheckTutorialAsset(string text)
+    {
+        if (Skylo.Tutorial.TutorialAssetReader.Parse(text, "fuzz", Logger.Null) is not { } config)
+            return;
+        Assert.True(Enum.IsDefined(config.Trigger) && config.Trigger != Skylo.Tutorial.TutorialTrigger.None);
+        Assert.All(config.Scenarios, s => Assert.NotEmpty(s.Steps));
+        foreach (var step in config.Scenarios.SelectMany(s => s.Steps))
+        {
+            switch (step)
+            {
+                case Skylo.Tutorial.Steps.WaitSecondsStep wait:
+                    Assert.InRange(wait.SecondsToWait, 0f, Skylo.Tutorial.TutorialAssetReader.MaxSeconds);
+                    break;
+                case Skylo.Tutorial.Steps.HandStep hand:
+                    Assert.False(string.IsNullOrWhiteSpace(hand.ObjectToClickName));
+                    Assert.True(float.IsFinite(hand.Offset.X) && float.IsFinite(hand.Offset.Y));
+                    break;
+                case Skylo.Tutorial.Steps.SlowFadeScreenTutorialStep fade:
+                    Assert.False(string.IsNullOrWhiteSpace(fade.ObjectToClickName));
+                    Assert.InRange(fade.FadeAnimationDuration, 0f, Skylo.Tutorial.TutorialAssetReader.MaxSeconds);
+                    break;
+            }
+        }
     }
 
     private static string ContentText(string name) => File.ReadAllText(Path.Combine(Content, name));

@@ -14,7 +14,7 @@ public sealed class ConfigsInstaller(StagesProvider stagesProvider) : Installer
     {
         bindings.Bind<StagesProvider>().FromAsset(_stagesProvider).As<IStagesProvider>();
         bindings.Bind<ConfigsParser>().FromConstructor().AsSelf();
-        bindings.Bind<LevelConfigsProvider>().FromConstructor().As<ILevelConfigsProvider>().As<IRemoteConfigLoader>();
+        bindings.Bind<LevelConfigsProvider>().FromConstructor().As<ILevelConfigsProvider>().As<ILevelChoice>().As<IRemoteConfigLoader>();
         bindings.Bind<ArcadeLevelConfigsProvider>().FromConstructor().AsSelf().As<IRemoteConfigLoader>();
     }
 }

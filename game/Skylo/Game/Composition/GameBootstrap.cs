@@ -11,6 +11,7 @@ using Skylo.Engine.Resources;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Storage;
 using Skylo.Items;
+using Skylo.Leaderboards;
 using Skylo.Stages;
 using Skylo.StageEditor;
 
@@ -54,7 +55,10 @@ public sealed class GameBootstrap
         }
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
         Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
+        Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
+        VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
         host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
+        host.Services.Set(new Skylo.Tutorial.TutorialAssets(Skylo.Tutorial.TutorialAssetReader.LoadAll(environment.Resources, log)));
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit
@@ -83,6 +87,11 @@ public sealed class GameBootstrap
 
     public IItemsProvider Items { get; }
 
+    public LeaderboardLeagueConfigsProvider Leagues { get; }
+
+    /// <summary>The virtual players' names, read once for the whole app run.</summary>
+    public VirtualPlayersProfilesProvider VirtualPlayers { get; }
+
     /// <summary>The game scene's container, once "Game" has been built.</summary>
     public SceneContext? GameContext { get; private set; }
 
@@ -106,7 +115,7 @@ public sealed class GameBootstrap
         new GameInstaller(Palettes),
         new UIInstaller(),
         new ItemsInstaller(Items),
-        new LeaderboardsInstaller(),
+        new LeaderboardsInstaller(Leagues, VirtualPlayers),
         new ConfigsInstaller(Stages),
     ];
 

@@ -16,7 +16,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
     public override void InstallBindings(BindingBuilder bindings)
     {
         bindings.Bind<CheckConnectionPopUp>().FromScene().AsSelf();
-        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf();
+        bindings.Bind<AdvertisingController>().FromConstructor().AsSelf().As<IRewardedAds>();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
         bindings.Bind<BestLineHandler>().FromScene().AsSelf();
         bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
@@ -24,8 +24,8 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<LevelAnalyticsHandler>().FromConstructor().AsSelf();
         bindings.Bind<TouchController>().FromScene().AsSelf();
-        bindings.Bind<LevelController>().FromScene().As<ILevelController>().As<IStageSpawner>();
-        bindings.Bind<GameController>().FromScene().As<IGameController>();
+        bindings.Bind<LevelController>().FromScene().As<ILevelController>().As<ILevelClearer>().As<IStageSpawner>();
+        bindings.Bind<GameController>().FromScene().As<IGameController>().As<IRunOutcomes>();
         // Its steps (IEndOfRunStep) are bound by the installers of the subsystems that own them.
         bindings.Bind<EndOfRunPipeline>().FromConstructor().AsSelf();
         bindings.Bind<ArcadeLevelsController>().FromConstructor().As<IArcadeLevelController>().As<ILoadedInitializable>().As<IDisposable>();
@@ -34,6 +34,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<StagesColorsPalettesConfig>().FromAsset(_stagesColorsPalettesConfig).AsSelf();
         bindings.Bind<StagesColorsController>().FromConstructor().AsSelf();
         bindings.Bind<SoundController>().FromScene().AsSelf().As<ILoadedInitializable>();
+        bindings.Bind<RunControl>().FromConstructor().AsSelf();
         bindings.Bind<GameSceneInitializationController>().FromNewObject(nameof(GameSceneInitializationController)).AsSelf();
     }
 }

@@ -1,13 +1,23 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
+using Skylo.Leaderboards;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Infrastructure;
 
 /// <summary>The game scene's bindings for the leagues and their screens; the scene runs it in its place among the installers.</summary>
-public sealed class LeaderboardsInstaller : Installer
+public sealed class LeaderboardsInstaller(LeaderboardLeagueConfigsProvider leagues, VirtualPlayersProfilesProvider virtualPlayers) : Installer
 {
+    internal readonly LeaderboardLeagueConfigsProvider _leagues = leagues;
+    internal readonly VirtualPlayersProfilesProvider _virtualPlayers = virtualPlayers;
+
     public override void InstallBindings(BindingBuilder bindings)
     {
-        // Nothing of this subsystem is in the scene yet; its components bind here as they arrive. The league joins
-        // the end of a run with: bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<LeaderboardLeagueConfigsProvider>().FromAsset(_leagues).AsSelf();
+        bindings.Bind<VirtualPlayersProfilesProvider>().FromAsset(_virtualPlayers).AsSelf();
+        bindings.Bind<LeaderboardConfigParser>().FromConstructor().AsSelf();
+        bindings.Bind<LeagueGiftItems>().FromConstructor().As<ILeagueGiftItems>();
+        bindings.Bind<LeaderboardController>().FromConstructor().AsSelf().As<ILeaderboardController>().As<IRemoteConfigLoader>();
+        bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

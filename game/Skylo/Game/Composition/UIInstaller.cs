@@ -11,12 +11,15 @@ public sealed class UIInstaller : Installer
 {
     public override void InstallBindings(BindingBuilder bindings)
     {
+        bindings.Bind<ScreenStack>().FromConstructor().AsSelf();
         bindings.Bind<SafeArea>().FromScene().AsSelf();
         bindings.Bind<GameOverPanel>().FromScene().AsSelf();
         bindings.Bind<UIManager>().FromScene().AsSelf().As<IGameScreens>();
-        bindings.Bind<MainMenu>().FromScene().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
+        bindings.Bind<MainMenu>().FromScene().AsSelf().As<IMainMenu>().As<IPrepareForInitializing>().As<ILoadedInitializable>();
         bindings.Bind<PremiumLevelsScreen>().FromScene().AsSelf();
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
+        bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();
+        bindings.Bind<Skylo.Tutorial.TutorialMissionChecker>().FromConstructor().AsSelf();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<ShopPanel>().FromScene().AsSelf().As<Skylo.Items.Skins.IShopPanel>();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();

@@ -9,7 +9,7 @@ namespace Skylo.Configs.Levels;
 /// The challenge, season and space level lists from remote configuration, and the level a player plays next.
 /// Each list is parsed on its own: a broken text empties only its own list.
 /// </summary>
-public sealed class LevelConfigsProvider : ILevelConfigsProvider, IRemoteConfigLoader
+public sealed class LevelConfigsProvider : ILevelConfigsProvider, ILevelChoice, IRemoteConfigLoader
 {
     public const string ChallengeKey = "level_config_challenge";
     public const string SeasonKey = "level_config_season";

@@ -16,7 +16,7 @@ namespace Skylo.Controllers;
 /// object, keeps at most three alive, waits for the camera to climb to the end of each, recentres camera and
 /// stages after every finished stage, and raises the level and stage events.
 /// </summary>
-public sealed class LevelController : Component, ILevelController, IStageSpawner
+public sealed class LevelController : Component, ILevelController, ILevelClearer, IStageSpawner
 {
     public const float StarPointY = 20f;
     public const float ShortStartPointY = 10f;
@@ -43,7 +43,8 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
     private int _levelNumber;
     private float _startLevelPos;
     private bool _levelHadStage;
-    private InjectionContainer? _services;
+    private bool _clearLevel;
+    private IObjectInjector? _injector;
 
     public event Action? OnLevelStarted;
     public event Action? OnStageStarted;
@@ -53,11 +54,11 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
 
     public void Construct(ILevelConfigsProvider levelConfigsProvider, LevelAnalyticsHandler analytics, CameraController camera,
         ScoreController scoreController, StagesHelper stagesHelper, ModeRecords records, StagesColorsController? colors = null,
-        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IServiceProvider? services = null,
+        IArcadeLevelController? arcadeLevelController = null, SaveManager? saveManager = null, IObjectInjector? injector = null,
         IStagesProvider? stages = null)
     {
         _stages = stages;
-        _services = services as InjectionContainer;
+        _injector = injector;
         _levelConfigsProvider = levelConfigsProvider;
         _analytics = analytics;
         _camera = camera;
@@ -101,6 +102,7 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
         CurrentStage = null;
         IsStarted = false;
         IsRunning = true;
+        _clearLevel = false;
         if (!isRestart)
         {
             if (gameMode == GameMode.Normal)
@@ -124,6 +126,16 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
         _createdStages.Clear();
         IsStarted = false;
         IsRunning = false;
+    }
+
+    /// <summary>
+    /// The stage being played counts as completed at once, and so does every stage of the level after it; the
+    /// level then ends as cleared (in the challenge that ends the run as won). Nothing happens outside a climb.
+    /// </summary>
+    public void ClearLevel()
+    {
+        if (IsRunning && IsStarted && CurrentStage is not null)
+            _clearLevel = true;
     }
 
     public void ResetValues()
@@ -190,6 +202,7 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
                 _levelNumber++;
                 _currentLevelConfig = FetchLevel();
             }
+            _clearLevel = false;
             var level = _currentLevelConfig;
             if (level is null)
             {
@@ -225,7 +238,7 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
                 restartProcessed = true;
 
                 // A tool may spawn a stage meanwhile: the wait is for whichever stage is being played.
-                while (IsRunning && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
+                while (IsRunning && !_clearLevel && CurrentStage is { } playing && (_camera?.Height ?? float.MaxValue) < playing.GetWaitUntilHeight())
                     yield return null;
                 stage = CurrentStage ?? stage;
 
@@ -236,9 +249,11 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
                     CompletedStagesCount++;
                 }
                 _analytics?.OnStageFinishHandler(GetCurrentStageCompletionPercentage(), level.Id, stage.Id, _spawnedStageInAllGameIndex, _levelNumber);
-                var completed = (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
+                var completed = (IsRunning && _clearLevel) || (_camera?.Height ?? 0f) >= stage.GetWaitUntilHeight();
                 ResetCameraAndStagesPosition(completed);
                 OnStageFinished?.Invoke(completed);
+                if (IsRunning && _clearLevel)
+                    SkipRestOfLevel(level);
             }
 
             if (!played)
@@ -261,6 +276,15 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
             if (Host.Time.FrameCount == levelFrame)
                 yield return null;
         }
+    }
+
+    // A cleared level's stages not yet played count as completed without being spawned.
+    private void SkipRestOfLevel(LevelConfig level)
+    {
+        var rest = level.Stages.Skip(_currentStageInLevelIndex).Count(s => s is not null);
+        CompletedStagesCount += rest;
+        _spawnedStageInAllGameIndex += rest;
+        _currentStageInLevelIndex = level.Stages.Length;
     }
 
     private LevelConfig? FetchLevel()
@@ -288,7 +312,7 @@ public sealed class LevelController : Component, ILevelController, IStageSpawner
         }
         var copy = ObjectCloner.Clone(template.GameObject);
         // Obstacles get their run services before the copy wakes, as any object the container makes would.
-        _services?.InjectGameObject(copy);
+        _injector?.InjectGameObject(copy);
         var stage = copy.GetComponent<BaseStage>()!;
         stage.SetUp(_colors, _camera?.MainCamera);
         var previous = _createdStages.Count > 0 ? _createdStages[^1] : null;

@@ -12,7 +12,7 @@ namespace Skylo.Controllers;
 
 /// <summary>
 /// The balloon, carried by the camera rig: an enemy touching it after the first touch of a run ends the run
-/// and pops it. Before the first touch, after the run and with "god_mode" above 0 contacts are ignored.
+/// and pops it. Before the first touch, after the run, while immune and with "god_mode" above 0 contacts are ignored.
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -48,6 +48,9 @@ public sealed class PlayerController : Component
     public void SetGodModeSource(Func<int> godMode) => _godMode = godMode;
 
     public CircleCollider2D? Collider => coll;
+
+    /// <summary>Enemies pass through harmlessly while set (the testers' immunity); the run goes on until it is cleared.</summary>
+    public bool IsImmune { get; set; }
 
     /// <summary>Raised when an enemy popped the balloon, before the run is closed.</summary>
     public event Action? OnPopped;
@@ -100,11 +103,23 @@ public sealed class PlayerController : Component
 
     private void OnTouched(GameObject other)
     {
-        if (!other.CompareTag(Tags.Enemy) || _levelController is not { IsRunning: true, IsStarted: true } || _godMode() > 0)
+        if (!other.CompareTag(Tags.Enemy) || IsImmune || _godMode() > 0)
             return;
+        Pop();
+    }
+
+    /// <summary>
+    /// Pops the balloon and ends the run, as an enemy's touch does; false (and nothing happens) unless a run is
+    /// climbing, since before the first touch and after the run nothing can hit it.
+    /// </summary>
+    public bool Pop()
+    {
+        if (_levelController is not { IsRunning: true, IsStarted: true })
+            return false;
         OnPopped?.Invoke();
         _levelController.ResetValues();
         SetActive(false);
+        return true;
     }
 
     private void ScheduleRegenerate()

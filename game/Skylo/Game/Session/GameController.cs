@@ -14,7 +14,7 @@ namespace Skylo.Controllers;
 /// the course to the level loop; when the loop reports the end of the run it records the result and hands over
 /// to the screens.
 /// </summary>
-public sealed class GameController : Component, IGameController
+public sealed class GameController : Component, IGameController, IRunOutcomes
 {
     public const float ChallengeConfettiDelay = 0.5f;
     public const float ChallengeWinPause = 4f;

@@ -14,6 +14,9 @@ public interface IGameController
 
     void StartSpaceMode();
 
+    /// <summary>Starts <paramref name="mode"/>'s run as its own start does; false when the mode has nothing to play.</summary>
+    bool StartMode(GameMode mode);
+
     /// <summary>The player took the continue offer: the failed stage is played again.</summary>
     void ResetGameForReward();
 

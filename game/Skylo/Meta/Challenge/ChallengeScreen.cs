@@ -3,6 +3,7 @@ using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
+using Skylo.UI;
 
 namespace Skylo.Challenge;
 
@@ -11,7 +12,7 @@ namespace Skylo.Challenge;
 /// stood, with the lap's backgrounds behind it. Opened after a win it glides from the previous marker to the
 /// new one.
 /// </summary>
-public sealed class ChallengeScreen : Component, IChallengeScreen
+public sealed class ChallengeScreen : Component, IChallengeScreen, IStackScreen
 {
     public const float StepAnimationDuration = 2f;
 
@@ -25,7 +26,26 @@ public sealed class ChallengeScreen : Component, IChallengeScreen
     private int currentIndexInRoad;
     private Vector2 currentPositionOffset;
 
-    public void Construct(SaveLoadManager saveLoad) => _saveLoad = saveLoad;
+    private ScreenStack? _screens;
+
+    public void Construct(SaveLoadManager saveLoad, ScreenStack? screens = null)
+    {
+        _saveLoad = saveLoad;
+        _screens = screens;
+        screens?.Register(this);
+    }
+
+    public string ScreenId => ScreenIds.Road;
+
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => new ScreenAction(BackButton, Disable);
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => new ScreenAction(PlayButton, StartGame);
+
+    public void Open() => Enable();
 
     public event Action? OnStartGameClicked;
 
@@ -56,6 +76,7 @@ public sealed class ChallengeScreen : Component, IChallengeScreen
             _animator.SlideIn();
         else
             GameObject.SetActive(true);
+        _screens?.Push(this);
         ConfigureMap();
     }
 
@@ -66,6 +87,7 @@ public sealed class ChallengeScreen : Component, IChallengeScreen
             _animator.SlideOut();
         else
             GameObject.SetActive(false);
+        _screens?.Pop(this);
     }
 
     public void StartGame() => OnStartGameClicked?.Invoke();

@@ -4,7 +4,7 @@ namespace Skylo.Advertising;
 /// The game's door to rewarded advertisements. None is ever shown here: a request returns at once and its
 /// completion is never called, so no caller may wait for it.
 /// </summary>
-public sealed class AdvertisingController
+public sealed class AdvertisingController : IRewardedAds
 {
     private readonly CheckConnectionPopUp? _checkConnectionPopUp;
 
@@ -12,6 +12,9 @@ public sealed class AdvertisingController
     {
         _checkConnectionPopUp = checkConnectionPopUp;
     }
+
+    /// <summary>No ad unit exists, so no rewarded video ever completes.</summary>
+    public bool CanCompleteRewards => false;
 
     /// <summary>Rewarded requests made so far (for the debug tools).</summary>
     public int RewardRequests { get; private set; }

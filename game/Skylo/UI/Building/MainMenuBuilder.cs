@@ -50,6 +50,7 @@ internal static class MainMenuBuilder
         menu._logo = logo.GameObject;
         menu._playButton = play;
         menu._premiumLevelsButton = premium.GameObject;
+        menu._challengesButton = challenge.GameObject;
         menu._startChallengeButton = startChallenge.GameObject;
         menu._leaderboardButton = league;
         menu.buttonsDisableFirstTime = [challenge.GameObject, premium.GameObject, bottom.GameObject, gift.GameObject];

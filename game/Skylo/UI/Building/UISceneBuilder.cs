@@ -51,6 +51,9 @@ public static class UISceneBuilder
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
+        // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
+        TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
+
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
         flash.GameObject.SetActive(false);
@@ -67,16 +70,9 @@ public static class UISceneBuilder
         manager._pausePanel = pause;
         pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
-        var keyboard = canvasGo.AddComponent<UIKeyboard>();
-        keyboard._popUps = [comingSoon, lockedPopUp];
-        keyboard._settings = settings;
-        keyboard._pause = pause;
-        keyboard._premium = premium;
-        keyboard._road = road;
-        keyboard._shop = shop;
-        keyboard._endGame = endGame;
-        keyboard._mainMenu = menu;
-        keyboard._uiManager = manager;
+        canvasGo.AddComponent<UIKeyboard>();
+        comingSoon._screenId = ScreenIds.ComingSoon;
+        lockedPopUp._screenId = ScreenIds.Locked;
     }
 
     private static Engine.Core.GameObject BuildInGameLayer(Widgets w, RectTransform column, out Engine.Core.GameObject hint,

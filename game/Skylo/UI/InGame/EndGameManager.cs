@@ -12,7 +12,7 @@ namespace Skylo.UI;
 /// The end-of-run overlay. A lost run, or any run outside the challenge, goes back to the menu at once; a won
 /// challenge level slides its overlay in, pauses, and starts the next challenge level by itself.
 /// </summary>
-public sealed class EndGameManager : Component, IEndGameManager
+public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
 {
     public const float SlideSeconds = 2f;
 
@@ -24,11 +24,32 @@ public sealed class EndGameManager : Component, IEndGameManager
     private GameMode _currentGameMode;
     private bool _isWinLastGame;
 
-    public void Construct(IGameScreens? uiManager = null, IMainMenu? mainMenu = null)
+    private ScreenStack? _screens;
+
+    public void Construct(IGameScreens? uiManager = null, IMainMenu? mainMenu = null, ScreenStack? screens = null)
     {
         _uiManager = uiManager;
         _mainMenu = mainMenu;
+        _screens = screens;
+        screens?.Register(this);
     }
+
+    public string ScreenId => ScreenIds.EndOfRun;
+
+    /// <summary>Up while the won level's overlay slides and pauses.</summary>
+    public bool IsShown => IsShowingWin;
+
+    /// <summary>Nothing beneath it may start or pause anything while the next level is on its way.</summary>
+    public bool BlocksBeneath => true;
+
+    public ScreenAction? Escape => null;
+
+    public ScreenAction? Pause => null;
+
+    public ScreenAction? Confirm => null;
+
+    /// <summary>The overlay of a won challenge level; it leads into the next level as after a real win.</summary>
+    public void Open() => OnGameEnd(GameMode.Challenge, isWin: true);
 
     public GameMode CurrentGameMode => _currentGameMode;
 
@@ -56,6 +77,7 @@ public sealed class EndGameManager : Component, IEndGameManager
     private IEnumerator WinAnimation()
     {
         IsShowingWin = true;
+        _screens?.Push(this);
         if (_content is not null)
         {
             _content.AnchoredPosition = PredefinedConstants.AnimationStartPos(Host.Input.ScreenHeight);
@@ -67,6 +89,7 @@ public sealed class EndGameManager : Component, IEndGameManager
         }
         yield return new WaitForSeconds(_pauseSecondsValue);
         IsShowingWin = false;
+        _screens?.Pop(this);
         _mainMenu?.OnChallengeStartClick();
         GameObject.SetActive(false);
     }

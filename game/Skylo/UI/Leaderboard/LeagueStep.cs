@@ -9,7 +9,7 @@ namespace Skylo.UI.Leaderboard;
 /// Joins the end of a run by one binding where the league is bound:
 /// <c>bindings.Bind&lt;LeagueStep&gt;().FromConstructor().As&lt;IEndOfRunStep&gt;();</c>
 /// </summary>
-public sealed class LeagueStep(ILeaderboardController league, ILeaderboardUIController screens) : IEndOfRunStep
+public sealed class LeagueStep(ILeaderboardController league, ILeaderboardUIController? screens = null) : IEndOfRunStep
 {
     public int Order => EndOfRunOrder.League;
 
@@ -23,6 +23,9 @@ public sealed class LeagueStep(ILeaderboardController league, ILeaderboardUICont
     public void Run(RunOutcome outcome, Action done)
     {
         league.TryAddLeaderboardScore(outcome);
-        screens.TryShowLeaderboardScreens(done);
+        if (screens is null)
+            done();
+        else
+            screens.TryShowLeaderboardScreens(done);
     }
 }

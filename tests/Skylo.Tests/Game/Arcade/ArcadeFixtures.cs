@@ -46,6 +46,12 @@ public sealed class FakeGameController : IGameController
 
     public void StartSpaceMode() => CurrentGameMode = GameMode.Space;
 
+    public bool StartMode(GameMode mode)
+    {
+        CurrentGameMode = mode;
+        return false;
+    }
+
     public void ResetGameForReward()
     {
     }

@@ -102,6 +102,7 @@ public sealed class LoopFixture
         public void StartChallengeMode() { }
         public void StartSeasonMode() { }
         public void StartSpaceMode() { }
+        public bool StartMode(GameMode gameMode) => false;
         public void ResetGameForReward() { }
         public void ResetGame() { }
     }
