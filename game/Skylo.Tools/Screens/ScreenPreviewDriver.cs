@@ -14,7 +14,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
-    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// "game-over" (the menu's summary after a second run), "road-glide" (the road mid-glide), "shop-shields" and
+    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial", "shop", "shop-shields", "shop-locked"];
