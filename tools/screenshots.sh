@@ -2,7 +2,7 @@
 # Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
 # loading, the menu, settings, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
-# the challenge tutorial over the menu, and a frame in the middle of a run of each mode (the challenge run started from the road).
+# the challenge tutorial over the menu, the gift screen, and a frame in the middle of a run of each mode (the challenge run started from the road).
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
@@ -53,6 +53,7 @@ shots() { # one size and language
     done
     shot road-glide 300 returning --screen road-glide --road-index 13
     shot tutorial 300 returning --screen tutorial
+    shot gift 300 returning --screen gift
     for mode in normal challenge season space; do
         shot "run-$mode" 600 fresh --mode "$mode" --autoplay
     done

@@ -113,7 +113,7 @@ public sealed class MainMenuTests
     public void Buttons_of_screens_still_to_come_open_the_coming_soon_notice()
     {
         var game = Returning();
-        foreach (var name in new[] { "League", "Gift Bar" })
+        foreach (var name in new[] { "League" })
         {
             var button = Find(game, name);
             game.Tap(button);
@@ -169,6 +169,7 @@ public sealed class MainMenuTests
         Assert.False(game.Menu.IsShown);
         Assert.False(game.Get<PremiumLevelsScreen>().IsShown);
         Assert.False(game.Get<SettingsPanel>().IsOpen);
+        Assert.False(game.Get<ShopPanel>().IsShown);
         Assert.False(game.Menu.ComingSoon!.IsShown);
     }
 
@@ -216,9 +217,11 @@ public sealed class MainMenuTests
         var game = Returning();
         var menu = game.Menu;
 
-        Assert.Equal(0f, menu._giftSlider!.Value);
-        Assert.True(menu._zeroGiftText!.ActiveSelf);
-        Assert.False(menu._giftText!.GameObject.ActiveSelf);
+        // Two attempts towards the first gift at ten.
+        Assert.Equal(0.2f, menu._giftSlider!.Value, 3);
+        Assert.Equal("2/10", menu._giftText!.Text);
+        Assert.True(menu._giftText.GameObject.ActiveSelf);
+        Assert.False(menu._zeroGiftText!.ActiveSelf);
     }
 
     /// <summary>A player who has played before: the game opens on the menu.</summary>

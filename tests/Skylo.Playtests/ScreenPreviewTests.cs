@@ -13,10 +13,11 @@ public sealed class ScreenPreviewTests
     [InlineData("road")]
     [InlineData("road-glide")]
     [InlineData("tutorial")]
+    [InlineData("gift")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
-        var game = screen == "tutorial" ? MainMenuTests.Returning() : new GameFixture();
+        var game = screen is "tutorial" or "gift" ? MainMenuTests.Returning() : new GameFixture();
         var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
@@ -34,6 +35,7 @@ public sealed class ScreenPreviewTests
             "coming-soon" => game.Menu.ComingSoon!.IsShown,
             "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
             "tutorial" => game.Get<Skylo.Tutorial.TutorialController>().IsRunning,
+            "gift" => game.Get<Skylo.Gifts.GiftScreen>().IsShown,
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };

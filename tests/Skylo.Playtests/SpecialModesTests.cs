@@ -46,6 +46,11 @@ public sealed class SpecialModesTests
         game.StartClimb();
         game.LoseAndReturnHome();
         Assert.Equal(season.RequiredAttempts, records.TotalAttempts);
+        // The tenth attempt also earns a gift, which the player takes first.
+        var gift = game.Get<Skylo.Gifts.GiftScreen>();
+        if (gift.IsShown)
+            game.Tap(gift.AcceptButton!);
+        Assert.False(gift.IsShown);
 
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.False(season._lockBadge.ActiveSelf);

@@ -141,8 +141,21 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
-    // A screen on the stack opens by its id, the way its button opens it; the road and the summary after two runs
-    // are set up first.
+    /// <summary>Brings the attempt counter to the first gift not yet owned, so the gift bar has one to hand over.</summary>
+    private string? EarnGift(Engine.Composition.InjectionContainer container)
+    {
+        if (!container.TryResolve<Items.ItemsController>(out var items) || !container.TryResolve<Items.IItemsProvider>(out var catalogue))
+            return "the scene has no items";
+        var next = catalogue.GetAllGiftItems().Where(i => !items.IsPlayerContainsItem(i.Id)).OfType<Items.Skins.ISkinItemForAttempts>()
+            .Select(i => i.NeedAttemptsCount).DefaultIfEmpty(-1).Min();
+        if (next < 0)
+            return "every gift is owned already";
+        _game.SaveLoad.SetAttempt(Math.Max(next, _game.SaveLoad.getAttempt()));
+        return null;
+    }
+
+    // A screen on the stack opens by its id, the way its button opens it; the road, the gift and the summary after
+    // two runs are set up first.
     private string? Open()
     {
         var container = _game.GameContext!.Container;
@@ -150,6 +163,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
             return OpenRoad(container);
         if (_screen is "shop-shields" or "shop-locked")
             return OpenShop(container);
+        if (_screen == "gift" && EarnGift(container) is { } giftError)
+            return giftError;
         if (!container.TryResolve<ScreenStack>(out var stack))
             return "the scene has no screen stack";
         if (stack.Find(_screen) is not { } screen)

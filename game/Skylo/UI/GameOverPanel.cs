@@ -20,6 +20,7 @@ public sealed class GameOverPanel : Component
     internal GameObject? _gameOverImg;
     internal IArcadeGamePanel? _arcadeGamePanel;
     internal ScoreController? _scoreController;
+    internal Skylo.Gifts.GiftProgressViewModel? _giftProgress;
 
     private SaveLoadManager? _saveLoad;
 
@@ -43,6 +44,18 @@ public sealed class GameOverPanel : Component
         SetText(_currentScore, StringUtility.IntToStringWithHalfSpaces(Math.Max(0, _scoreController?.Score ?? 0)));
         SetText(_levelsText, LevelsText(_saveLoad.GetMaxLevel()));
         SetText(_attemptText, "#" + StringUtility.IntToStringWithHalfSpaces(_saveLoad.getAttempt()));
+    }
+
+    public Skylo.Gifts.GiftProgressViewModel? GiftProgress => _giftProgress;
+
+    /// <summary>Fills the gift widget to <paramref name="fill"/>; with every gift won it has nothing to count towards and hides.</summary>
+    public void ShowGiftProgress(float fill, bool finished)
+    {
+        if (_giftProgress is null || !GameObject.ActiveSelf)
+            return;
+        _giftProgress.GameObject.SetActive(!finished);
+        if (!finished)
+            _giftProgress.FillGiftSlider(fill);
     }
 
     public void SetShowGameOverTxt(bool show)

@@ -20,6 +20,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 {
     internal Slider? _giftSlider;
     internal UIText? _giftText;
+    internal UIText? _giftCaption;
     internal GameObject? _zeroGiftText;
     internal GameObject? _logo;
     internal GameObject? _startChallengeButton;
@@ -275,12 +276,13 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         }
     }
 
+    /// <summary>The gift bar: shows a gift that is waiting (one closed without taking it comes back here).</summary>
     public void OnGiftClick()
     {
         if (_giftScreen is null)
             ShowComingSoon();
         else
-            _giftScreen.TryEnableScreen();
+            UpdateGiftSlider();
     }
 
     public void OnShareButtonClick() => ShowComingSoon();
@@ -294,7 +296,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         if (!_tutorialCheckPending || !MenuObject.ActiveInHierarchy)
             return;
         if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _challengeScreen is { IsShown: true }
-            || _premiumLevelsScreen is { IsShown: true })
+            || _premiumLevelsScreen is { IsShown: true } || _giftScreen is { IsShown: true })
             return;
         _tutorialCheckPending = false;
         _tutorialChecker.CheckMissionsToComplete();
@@ -320,13 +322,31 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             return;
         }
         _giftController.InitGiftValues();
+        // The summary shows the bar the run filled, before a reached gift is picked and the bar starts again.
+        _gameOverPanel?.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
         _giftController.TryGetGift();
         _giftScreen?.TryEnableScreen();
-        SetGiftProgress(_giftController.GetGiftProgress(), _giftController.GetGiftProgressStr());
+        if (_giftController.IsFinished)
+            ShowGiftsFinished();
+        else
+            SetGiftProgress(_giftController.GetGiftProgress(), _giftController.GetGiftProgressStr());
+    }
+
+    // Every gift won: a full bar that says so, instead of a count towards nothing.
+    private void ShowGiftsFinished()
+    {
+        if (_giftSlider is not null)
+            _giftSlider.Value = 1f;
+        if (_giftCaption is not null)
+            _giftCaption.Term = ScriptTerms.GiftsCollected;
+        _giftText?.GameObject.SetActive(false);
+        _zeroGiftText?.SetActive(false);
     }
 
     private void SetGiftProgress(float progress, string text)
     {
+        if (_giftCaption is not null)
+            _giftCaption.Term = ScriptTerms.GiftProgress;
         if (_giftSlider is not null)
             _giftSlider.Value = progress;
         if (_giftText is not null)

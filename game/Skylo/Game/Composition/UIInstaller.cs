@@ -20,6 +20,8 @@ public sealed class UIInstaller : Installer
         bindings.Bind<ChallengeScreen>().FromScene().AsSelf().As<IChallengeScreen>();
         bindings.Bind<Skylo.Tutorial.TutorialController>().FromScene().AsSelf().As<Skylo.Tutorial.ITutorialController>();
         bindings.Bind<Skylo.Tutorial.TutorialMissionChecker>().FromConstructor().AsSelf();
+        bindings.Bind<Skylo.Gifts.GiftScreen>().FromScene().AsSelf().As<Skylo.Gifts.IGiftScreen>();
+        bindings.Bind<Skylo.Gifts.GiftController>().FromConstructor().AsSelf().As<Skylo.Gifts.IGiftController>().As<ILoadedInitializable>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<ShopPanel>().FromScene().AsSelf().As<Skylo.Items.Skins.IShopPanel>();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();

@@ -30,6 +30,7 @@ internal static class GameOverPanelBuilder
         var levels = Tile(w, card, "Levels", ScriptTerms.Level, 0f, UIStyle.Secondary);
         var attempt = Tile(w, card, "Attempt", ScriptTerms.Attempt, 290f, UIStyle.Success);
 
+        panel._giftProgress = GiftWidget(w, card);
         panel._gameOverTxt = heading.GameObject;
         panel._gameOverImg = popped.GameObject;
         panel._currentScore = score;
@@ -38,6 +39,60 @@ internal static class GameOverPanelBuilder
         panel._attemptText = attempt;
         card.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// Under the summary, between the Play button and the balloon: a gift box that shakes once the gift is
+    /// reached, and a bar that fills to the progress with its percentage.
+    /// </summary>
+    private static Skylo.Gifts.GiftProgressViewModel GiftWidget(Widgets w, RectTransform card)
+    {
+        var root = w.Element("Gift Progress", card, UIAnchorPreset.Bottom, new Vector2(0f, -300f), new Vector2(760f, 130f));
+        var back = root.GameObject.AddComponent<Image>();
+        back.Shape = UIShapeKind.RoundedRect;
+        back.CornerRadius = 65f;
+        back.Color = new Color(1f, 1f, 1f, 0.9f);
+        back.RaycastTarget = false;
+        var view = root.GameObject.AddComponent<Skylo.Gifts.GiftProgressViewModel>();
+
+        var giftObject = w.Element("Gift", root, UIAnchorPreset.Left, new Vector2(70f, 0f), new Vector2(110f));
+        var rays = w.Element("Rays", giftObject, UIAnchorPreset.Center, Vector2.Zero, new Vector2(190f));
+        for (var i = 0; i < 6; i++)
+        {
+            var ray = w.Image("Ray", rays, UIStyle.Gold with { A = 0.55f }, UIAnchorPreset.Center, Vector2.Zero, new Vector2(34f, 190f));
+            ray.Shape = UIShapeKind.RoundedRect;
+            ray.CornerRadius = 17f;
+            ray.Transform.LocalRotation = i * 30f;
+        }
+        var icon = w.Icon("Gift Icon", giftObject, Sprite.RoundedRectangle(0.18f).WithGradient(Color.FromHex("#FF6A88"), Color.FromHex("#FF9A8B")),
+            Color.White, Vector2.Zero, new Vector2(84f));
+        w.Image("Ribbon", icon.RectTransform, UIStyle.Gold, UIAnchorPreset.StretchCenter, Vector2.Zero, new Vector2(16f, 0f));
+        w.Image("Bow", icon.RectTransform, UIStyle.Gold, UIAnchorPreset.Top, new Vector2(0f, 8f), new Vector2(44f, 22f)).Shape = UIShapeKind.Ellipse;
+
+        var label = w.Text("Label", root, ScriptTerms.GiftProgress, 38f, UIStyle.SoftInk, UIAnchorPreset.Left, new Vector2(150f, 28f), new Vector2(430f, 50f),
+            bold: true, align: UIHorizontalAlignment.Left);
+        label.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var track = w.Image("Track", root, Color.FromHex("#DCE6F5"), UIAnchorPreset.Left, new Vector2(150f, -24f), new Vector2(440f, 30f));
+        track.Shape = UIShapeKind.RoundedRect;
+        track.CornerRadius = 15f;
+        track.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var fill = w.Image("Fill", track.RectTransform, UIStyle.SwitchOn, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        fill.Shape = UIShapeKind.RoundedRect;
+        fill.CornerRadius = 15f;
+        fill.FillMethod = UIFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var percent = w.Text("Percent", root, null, 44f, UIStyle.Ink, UIAnchorPreset.Right, new Vector2(-40f, 0f), new Vector2(130f, 60f), bold: true,
+            align: UIHorizontalAlignment.Right);
+        percent.Text = "0%";
+
+        view._fill = fill;
+        view._percentText = percent;
+        view._label = label;
+        view._giftIcon = icon.RectTransform;
+        view._giftObject = giftObject;
+        view._background = rays;
+        rays.GameObject.SetActive(false);
+        return view;
     }
 
     private static UIText Tile(Widgets w, RectTransform card, string name, string term, float x, (Color Top, Color Bottom) face)

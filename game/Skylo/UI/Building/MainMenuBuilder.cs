@@ -101,7 +101,7 @@ internal static class MainMenuBuilder
         w.Image("Ribbon", box.RectTransform, UIStyle.Gold, UIAnchorPreset.StretchCenter, Vector2.Zero, new Vector2(16f, 0f));
         var caption = w.Text("Caption", bar, ScriptTerms.GiftProgress, 34f, UIStyle.SoftInk, UIAnchorPreset.Left, new Vector2(150f, 24f),
             new Vector2(330f, 46f), bold: true, align: UIHorizontalAlignment.Left);
-        _ = caption;
+        menu._giftCaption = caption;
         var track = w.Image("Track", bar, Color.FromHex("#DCE6F5"), UIAnchorPreset.Left, new Vector2(150f, -22f), new Vector2(230f, 28f));
         track.Shape = UIShapeKind.RoundedRect;
         track.CornerRadius = 15f;

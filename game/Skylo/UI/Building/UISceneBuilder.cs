@@ -51,6 +51,8 @@ public static class UISceneBuilder
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 
+        GiftScreenBuilder.Build(w, canvasRect);
+
         // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
         TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
 
