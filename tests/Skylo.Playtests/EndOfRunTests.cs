@@ -109,7 +109,7 @@ public sealed class EndOfRunTests
             ],
             game.Host.Routines, game.Game.SaveManager, game.Host.Log);
         ui.Construct(game.Menu, game.Level, game.Get<PlayerController>(), game.Get<CameraController>(), game.Get<TouchController>(),
-            game.Get<StagesColorsController>(), game.Get<IArcadeGamePanel>(), game.Get<Skylo.Challenge.IChallengeGamePanel>(), pipeline, game.Get<ScreenStack>());
+            game.Get<StagesColorsController>(), game.Get<IArcadeGamePanel>(), game.Get<Skylo.Challenge.IChallengeGamePanel>(), game.Get<IPausePanel>(), pipeline, game.Get<ScreenStack>());
         return fakes;
     }
 }

@@ -35,11 +35,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     private IGameController _gameController = null!;
     private PlayerController _playerController = null!;
-    private IGiftController? _giftController;
-    private IGiftScreen? _giftScreen;
+    private IGiftController _giftController = null!;
+    private IGiftScreen _giftScreen = null!;
     private GameOverPanel _gameOverPanel = null!;
     private IShopPanel? _shopPanel;
-    private ILeaderboardController? _leaderboardController;
+    private ILeaderboardController _leaderboardController = null!;
     private ILeaderboardUIController? _leaderboardUIController;
     private PremiumLevelsScreen _premiumLevelsScreen = null!;
     private SimplePopUp? _comingSoon;
@@ -54,15 +54,12 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
 
-    /// <param name="giftController">Optional until the gifts arrive: the gift bar then shows no progress.</param>
-    /// <param name="giftScreen">Optional until the gifts arrive: the gift button then says "Coming soon".</param>
-    /// <param name="shopPanel">Optional until the shop arrives: its button then says "Coming soon".</param>
-    /// <param name="leaderboardController">Optional until the league arrives: its button then stays, saying "Coming soon".</param>
-    /// <param name="leaderboardUIController">Optional until the league screens arrive: as <paramref name="leaderboardController"/>.</param>
+    /// <param name="shopPanel">Optional until the shop is in the scene: its button then says "Coming soon".</param>
+    /// <param name="leaderboardUIController">Optional until the league screens are in the scene: the league button then says "Coming soon".</param>
     public void Construct(SaveManager saveManager, SaveLoadManager saveLoad, IGameController gameController, PlayerController playerController,
         GameOverPanel gameOverPanel, PremiumLevelsScreen premiumLevelsScreen, TouchController touchController, IChallengeScreen challengeScreen,
-        Skylo.Tutorial.TutorialMissionChecker tutorialChecker, ScreenStack screens, IGiftController? giftController = null, IGiftScreen? giftScreen = null, IShopPanel? shopPanel = null,
-        ILeaderboardController? leaderboardController = null, ILeaderboardUIController? leaderboardUIController = null)
+        Skylo.Tutorial.TutorialMissionChecker tutorialChecker, IGiftController giftController, IGiftScreen giftScreen,
+        ILeaderboardController leaderboardController, ScreenStack screens, IShopPanel? shopPanel = null, ILeaderboardUIController? leaderboardUIController = null)
     {
         _tutorialChecker = tutorialChecker;
         if (_challengeScreen is not null)
@@ -142,7 +139,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void Enable(bool showLogo, bool showGameOverTxt)
     {
         var data = _saveManager.UserData;
-        var firstVisitEver = data?.IsFirstVisitMeinMenu ?? false;
+        var firstVisitEver = data.IsFirstVisitMeinMenu;
         _playerController.SetPlayerPosToMenu();
         MenuObject.SetActive(true);
         _screens.Push(this);
@@ -160,9 +157,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         }
         _startChallengeButton?.SetActive(false);
         UpdateGiftSlider();
-        // Without a league model yet, the button stays so the player can see the league is on its way.
-        _leaderboardButton?.SetActive(_leaderboardController?.IsLeaderboardActivated ?? true);
-        if (firstVisitEver && data is not null)
+        _leaderboardButton?.SetActive(_leaderboardController.IsLeaderboardActivated);
+        if (firstVisitEver)
         {
             data.IsFirstVisitMeinMenu = false;
             _saveManager.SaveUserData();
@@ -267,9 +263,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     {
         var index = Math.Max(0, _saveLoad.getCurrentChallenge());
         var data = _saveManager.UserData;
-        _challengeScreen.EnableAnimation = data is not null && index > data.LastShownChallengeIndex;
+        _challengeScreen.EnableAnimation = index > data.LastShownChallengeIndex;
         _challengeScreen.Enable();
-        if (data is not null && data.LastShownChallengeIndex != index)
+        if (data.LastShownChallengeIndex != index)
         {
             data.LastShownChallengeIndex = index;
             _saveManager.SaveUserData();
@@ -279,10 +275,7 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// <summary>The gift bar: shows a gift that is waiting (one closed without taking it comes back here).</summary>
     public void OnGiftClick()
     {
-        if (_giftScreen is null)
-            ShowComingSoon();
-        else
-            UpdateGiftSlider();
+        UpdateGiftSlider();
     }
 
     public void OnShareButtonClick() => ShowComingSoon();
@@ -295,8 +288,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     {
         if (!_tutorialCheckPending || !MenuObject.ActiveInHierarchy)
             return;
-        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _challengeScreen is { IsShown: true }
-            || _premiumLevelsScreen is { IsShown: true } || _giftScreen is { IsShown: true })
+        // Only over the menu itself: any screen above it (the road, the special modes, a gift) comes first.
+        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _screens.Top != this)
             return;
         _tutorialCheckPending = false;
         _tutorialChecker.CheckMissionsToComplete();
@@ -316,16 +309,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public void UpdateGiftSlider()
     {
-        if (_giftController is null)
-        {
-            SetGiftProgress(0f, "0/1");
-            return;
-        }
         _giftController.InitGiftValues();
         // The summary shows the bar the run filled, before a reached gift is picked and the bar starts again.
-        _gameOverPanel?.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
+        _gameOverPanel.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
         _giftController.TryGetGift();
-        _giftScreen?.TryEnableScreen();
+        _giftScreen.TryEnableScreen();
         if (_giftController.IsFinished)
             ShowGiftsFinished();
         else

@@ -30,12 +30,13 @@ public sealed class UIManager : Component, IGameScreens, IStackScreen
     internal EndOfRunPipeline _endOfRun = null!;
     internal ScreenStack _screens = null!;
     internal GameObject? _inGameLayer;
-    internal IPausePanel? _pausePanel;
+    internal IPausePanel _pausePanel = null!;
 
     public void Construct(IMainMenu mainMenu, ILevelController levelController, PlayerController playerController, CameraController cameraController,
         TouchController touchController, StagesColorsController stagesColorsController, IArcadeGamePanel arcadeGamePanel,
-        IChallengeGamePanel challengeGamePanel, EndOfRunPipeline endOfRun, ScreenStack screens)
+        IChallengeGamePanel challengeGamePanel, IPausePanel pausePanel, EndOfRunPipeline endOfRun, ScreenStack screens)
     {
+        _pausePanel = pausePanel;
         if (_touchController is not null)
             _touchController.OnFirstTouch -= OnFirstTouch;
         _mainMenu = mainMenu;
@@ -117,7 +118,7 @@ public sealed class UIManager : Component, IGameScreens, IStackScreen
     public void OnPauseClick()
     {
         if (IsInGame && !IsEndOfRunRunning && _levelController is { IsRunning: true })
-            _pausePanel?.Enable();
+            _pausePanel.Enable();
     }
 
     /// <summary>The run ended and its result is recorded: the end-of-run steps take it home (or into the next challenge level).</summary>

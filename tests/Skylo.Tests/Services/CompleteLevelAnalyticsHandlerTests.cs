@@ -18,7 +18,7 @@ public sealed class CompleteLevelAnalyticsHandlerTests
     [InlineData(GameMode.Season, true, 5, false)]
     [InlineData(GameMode.Space, true, 5, false)]
     [InlineData(GameMode.Normal, true, 6, false)] // 5 is not a milestone
-    public void A_won_normal_level_removes_its_predecessor_milestone_and_saves(GameMode mode, bool isWin, int levelNumber, bool removed)
+    public void A_won_normal_level_removes_its_predecessor_milestone_and_leaves_the_save_to_the_loop(GameMode mode, bool isWin, int levelNumber, bool removed)
     {
         var record = _fx.SaveManager.UserData;
         using var handler = new CompleteLevelAnalyticsHandler(_level, _game, _fx.SaveManager);
@@ -31,8 +31,7 @@ public sealed class CompleteLevelAnalyticsHandlerTests
 
         var expected = removed ? before.Where(n => n != levelNumber - 1).ToList() : before;
         Assert.Equal(expected, record.CompletedLevelEventsNumbers);
-        Assert.Equal(removed, ((MemoryKeyValueStore)_fx.Store).SaveCount > saves);
-        Assert.Equal(removed, _fx.SaveLoadManager.GetUserDataText().Length > 0);
+        Assert.Equal(saves, ((MemoryKeyValueStore)_fx.Store).SaveCount);
     }
 
     [Fact]

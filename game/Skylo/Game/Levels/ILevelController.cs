@@ -17,6 +17,10 @@ public interface ILevelController
     /// <summary>The wait for a stage ended; true when the camera reached the stage's end.</summary>
     event Action<bool>? OnStageFinished;
 
+    /// <summary>
+    /// A level ended; true when won. Handlers only change state: the loop saves once after all of them (a won
+    /// level), so no handler saves on its own.
+    /// </summary>
     event Action<bool>? OnLevelFinished;
 
     /// <summary>The run ended; the flag says whether it counts as won.</summary>

@@ -266,6 +266,10 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
                 CompletedLevelsCount++;
             _analytics?.OnLevelFinishHandler(level.Id, _currentStageInLevelIndex, isWin, _levelNumber);
             OnLevelFinished?.Invoke(isWin);
+            // The one save of a level's end, after every handler has changed what it owns (mode progress, arcade
+            // counts, "max_level", milestones). A lost level ends the run, whose own save follows at once.
+            if (isWin)
+                _saveManager?.SaveUserData();
 
             if (_currentGameMode == GameMode.Challenge || !IsRunning)
             {

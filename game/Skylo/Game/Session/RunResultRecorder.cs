@@ -32,7 +32,7 @@ public sealed class RunResultRecorder
         _saveManager.SaveUserData();
     }
 
-    /// <summary>A won level moves the mode's progress on and saves; a lost one changes nothing.</summary>
+    /// <summary>A won level moves the mode's progress on; a lost one changes nothing. The level loop's save after the level stores it.</summary>
     public void SaveLevelsProgress(GameMode mode, bool isWin)
     {
         if (!isWin)
@@ -40,7 +40,6 @@ public sealed class RunResultRecorder
         _ = _saveManager.UserData;
         if (Enum.IsDefined(mode))
             _records.Of(mode).RecordLevelWon();
-        _saveManager.SaveUserData();
     }
 
     /// <summary>A restarted or closed run counts one attempt of its mode; the challenge mode counts none.</summary>

@@ -5,7 +5,7 @@ namespace Skylo.Analytics;
 
 /// <summary>
 /// Ticks off the player's level-completion milestones: a won Normal level removes its predecessor's number
-/// (the current level number minus 1) from the record's list, once, and saves the record.
+/// (the current level number minus 1) from the record's list, once. The level loop's save after the level stores it.
 /// </summary>
 public sealed class CompleteLevelAnalyticsHandler : IDisposable
 {
@@ -35,7 +35,6 @@ public sealed class CompleteLevelAnalyticsHandler : IDisposable
         if (!isWin || _gameController.CurrentGameMode != GameMode.Normal)
             return;
         var record = _saveManager.UserData;
-        if (record.CompletedLevelEventsNumbers?.Remove(_levelController.CurrentLevelNumber - 1) == true)
-            _saveManager.SaveUserData();
+        record.CompletedLevelEventsNumbers?.Remove(_levelController.CurrentLevelNumber - 1);
     }
 }

@@ -69,7 +69,6 @@ public static class UISceneBuilder
         manager._protectBalloonText = hint;
         manager._flash = flash;
         manager._inGameLayer = inGame;
-        manager._pausePanel = pause;
         pauseButton.OnAnimatedClick += manager.OnPauseClick;
 
         canvasGo.AddComponent<UIKeyboard>();

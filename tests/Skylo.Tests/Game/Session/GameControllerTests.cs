@@ -57,7 +57,27 @@ public sealed class GameControllerTests
         new RunResultRecorder(new SaveLoadManager(store), saveManager).SaveLevelsProgress(mode, won);
         var d = saveManager.UserData;
         Assert.Equal((season, space, arcade), (d.CurrentSeasonLevel, d.CurrentSpaceLevel, d.CurrentArcadeLevel));
-        Assert.Equal(won, store.HasKey(SaveLoadManager.DataKey));
+        // The level loop saves after the level, once for every handler.
+        Assert.False(store.HasKey(SaveLoadManager.DataKey));
+    }
+
+    [Fact]
+    public void A_won_level_is_saved_once_after_every_handler_with_its_progress_and_max_level()
+    {
+        var f = new GameFixture();
+        var log = new List<string>();
+        f.Loop.OnLevelStarted += () => log.Add("start");
+        f.Loop.OnStageFinished += _ => log.Add("stage");
+        f.Loop.OnLevelFinished += won => log.Add($"level {won}");
+        f.Game.SaveManager.OnSaved += _ => log.Add(
+            $"save progress={f.Game.SaveManager.UserData.CurrentSeasonLevel} max_level={f.Store.GetInt(SaveLoadManager.MaxLevelKey)}");
+        f.Session.StartSeasonMode();
+        f.Loop.IsStarted = true;
+
+        Assert.True(f.Host.StepUntil(() => log.Count(e => e == "start") >= 2, maxFrames: 6000));
+
+        var won = log.IndexOf("level True");
+        Assert.Equal(["stage", "level True", "save progress=1 max_level=1", "start"], log[(won - 1)..(won + 3)]);
     }
 
     [Fact]
