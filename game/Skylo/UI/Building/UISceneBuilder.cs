@@ -56,6 +56,8 @@ public static class UISceneBuilder
         // The tutorial points at the screens beneath it; only the flash and the fade draw over it.
         TutorialBuilder.Build(w, canvasRect, scene.Host.Services.Get<Skylo.Tutorial.TutorialAssets>()?.Configs ?? []);
 
+        LeaderboardScreensBuilder.Build(w, canvasRect);
+
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
         flash.GameObject.SetActive(false);

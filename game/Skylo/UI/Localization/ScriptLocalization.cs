@@ -116,6 +116,12 @@ public sealed class ScriptLocalization
 
     public string League => Translate(ScriptTerms.League);
 
+    public string Equip => Translate(ScriptTerms.Equip);
+
+    public string NewLeagueTitle => Translate(ScriptTerms.NewLeagueTitle);
+
+    public string LeagueYou => Translate(ScriptTerms.LeagueYou);
+
     public string Settings => Translate(ScriptTerms.Settings);
 
     public string Paused => Translate(ScriptTerms.Paused);

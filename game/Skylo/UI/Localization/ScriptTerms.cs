@@ -121,6 +121,15 @@ public static class ScriptTerms
 
     public const string League = "league";
 
+    /// <summary>The gift screen's button that wears the skin just won.</summary>
+    public const string Equip = "equip";
+
+    /// <summary>The new-league screen's heading.</summary>
+    public const string NewLeagueTitle = "new_league_title";
+
+    /// <summary>The player's own row in the league table.</summary>
+    public const string LeagueYou = "league_you";
+
     public const string Settings = "settings";
 
     /// <summary>The pause panel's title.</summary>
@@ -210,6 +219,9 @@ public static class ScriptTerms
         Play,
         Shop,
         League,
+        Equip,
+        NewLeagueTitle,
+        LeagueYou,
         Settings,
         Paused,
         Resume,

@@ -1,0 +1,31 @@
+using Skylo.Engine.Core;
+using Skylo.Engine.UI;
+
+namespace Skylo.UI.Leaderboard;
+
+/// <summary>One league of the overview: its cup, gift and name, marked when completed and grown while it is the one just reached.</summary>
+public sealed class LeaderboardLeagueViewModel : Component
+{
+    public const string LeagueCompletedState = "LeagueCompletedState";
+    public const string LeagueDownscaledState = "LeagueDownscaledState";
+    public const string LeagueUpscaledState = "LeagueUpscaledState";
+    public const string LeagueUpscale = "LeagueUpscale";
+    public const string LeagueDownscale = "LeagueDownscale";
+
+    internal UIAnimator? _animator;
+    internal Image? _cup;
+    internal Image? _giftBox;
+    internal Image? _gift;
+    internal UIText? _leagueName;
+    internal UIParticles? _confetti;
+
+    public UIAnimator? Animator => _animator;
+
+    public void SetState(string state)
+    {
+        _confetti?.System.Stop(clear: true);
+        _animator?.Play(state);
+        if (state == LeagueUpscale && _confetti is not null)
+            _confetti.System.Play();
+    }
+}
