@@ -56,6 +56,9 @@ public sealed record DesktopOptions
     /// <summary>Opens this screen a moment after start-up, for a picture of it (see <c>ScreenPreviewDriver.Screens</c>).</summary>
     public string? Screen { get; init; }
 
+    /// <summary>With <see cref="Mode"/>: every run of that mode is entered through the menu's buttons, as a player enters it.</summary>
+    public bool ThroughMenu { get; init; }
+
     /// <summary>The challenge index the road's previews show (with <c>--screen road</c> or <c>road-glide</c>).</summary>
     public int? RoadIndex { get; init; }
 }

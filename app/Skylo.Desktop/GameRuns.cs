@@ -63,7 +63,7 @@ public static class GameRuns
         var runs = options.Headless ? options.Runs : int.MaxValue;
         var seconds = options.Headless ? options.Seconds ?? DefaultSeconds : 0;
         // Without a mode the game starts as a player sees it: from the menu (or, on a first start, straight in a run).
-        IRunDriver driver = ParseMode(options.Mode) is { } mode
+        IRunDriver driver = ParseMode(options.Mode) is { } mode && !options.ThroughMenu
             ? new DirectRunDriver(host, game, mode, options.Level, autoStart: options.Headless || options.Autoplay, runs, seconds,
                 line => runOutput.WriteLine(line))
             {
@@ -71,7 +71,10 @@ public static class GameRuns
                 // In a window the end of a run stays in view a moment: the pop, the flash and the drifting camera.
                 PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
             }
-            : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line));
+            : new MenuRunDriver(host, game, options.Autoplay, runs, seconds, line => runOutput.WriteLine(line))
+            {
+                Player = new MenuPlayer { FixedMode = options.ThroughMenu ? ParseMode(options.Mode) : null },
+            };
         if (options.Screen is { } screen)
             driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         return new Session(host, game, driver);

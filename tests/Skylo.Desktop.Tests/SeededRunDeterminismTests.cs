@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylo.Desktop.Tests.Kills;
 
 namespace Skylo.Desktop.Tests;
 
@@ -7,6 +8,7 @@ namespace Skylo.Desktop.Tests;
 /// every body at a fixed physics step. Space levels are used because their old-style obstacles draw on the
 /// run's random source (scattered spins and spawn sizes), so the seed reaches the simulation.
 /// </summary>
+[Collection(KillDuringSavesTests.AppProcesses)]
 public sealed class SeededRunDeterminismTests
 {
     /// <summary>
@@ -27,8 +29,10 @@ public sealed class SeededRunDeterminismTests
     [Fact]
     public async Task The_same_seed_plays_the_same_run_in_two_processes_and_another_seed_another_run()
     {
-        var runs = await Task.WhenAll(RunAsync(Seed), RunAsync(Seed), RunAsync(Seed + 1));
-        var (first, second, other) = (runs[0], runs[1], runs[2]);
+        // One after the other: the processes must not depend on sharing the machine.
+        var first = await RunAsync(Seed);
+        var second = await RunAsync(Seed);
+        var other = await RunAsync(Seed + 1);
 
         Assert.Equal(first.RunLine, second.RunLine);
         Assert.Equal(first.HashLine, second.HashLine);

@@ -36,13 +36,16 @@ public static class SoakWorker
                 Autoplay = true,
                 Runs = Math.Min(Block, runs - played),
                 Seconds = seconds,
-                // Normal is started from the menu as a player does; the menu has no button for the other modes yet.
-                Mode = Modes[(first + b) % Modes.Length] is var mode && mode == "normal" ? null : mode,
+                // Every mode is entered through its button on the menu, as a player enters it.
+                Mode = Modes[(first + b) % Modes.Length],
+                ThroughMenu = true,
             };
             var lines = new StringWriter();
             var session = GameRuns.CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), lines);
             session.Host.Input.ScreenWidth = options.Width;
             session.Host.Input.ScreenHeight = options.Height;
+            if (options.Mode is "season" or "space")
+                SeedAttemptsToOpen(session.Game);
             session.Start();
             var cap = (int)Math.Ceiling(options.Runs * (seconds + 10) / DesktopApp.FixedFrameTime) + GameRuns.StartupFrames;
             for (var f = 0; f < cap && !session.Driver.IsDone; f++)
@@ -71,6 +74,18 @@ public static class SoakWorker
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"worker: {played} runs, {sink.Exceptions} exceptions, {sink.Errors} errors, memory {at50 ?? 0} {end}"));
         return 0;
+    }
+
+    /// <summary>The special modes open on total attempts: the worker's player is given enough to open both cards.</summary>
+    private static void SeedAttemptsToOpen(Skylo.Infrastructure.GameBootstrap game)
+    {
+        game.RemoteConfig.Init();
+        var need = Math.Max(game.RemoteConfig.GetIntValue(Skylo.Data.ModeRecords.SeasonUnlockKey, Skylo.Data.ModeRecords.SeasonUnlockDefault),
+            game.RemoteConfig.GetIntValue(Skylo.Data.ModeRecords.SpaceUnlockKey, Skylo.Data.ModeRecords.SpaceUnlockDefault));
+        var saveLoad = game.SaveLoad;
+        var others = saveLoad.getSeasonAttempt() + saveLoad.getSpaceAttempt();
+        if (saveLoad.getAttempt() + others < need)
+            saveLoad.SetAttempt(need - others);
     }
 
     private static long CollectedMemory()

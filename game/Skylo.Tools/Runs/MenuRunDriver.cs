@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
@@ -8,13 +9,18 @@ using Skylo.UI;
 namespace Skylo.Tools;
 
 /// <summary>
-/// Plays the whole loop as a player would: presses the menu's Play button through the pointer, touches and sweeps
-/// the protector, lets the end of the run bring the menu back, and reports each run with one line. Without
-/// <c>autoplay</c> it leaves the game in the menu for the given seconds and reports "menu". Called after every frame.
+/// Plays the whole loop as a player would, through the pointer: mostly Play, a challenge from the road every few
+/// runs and a special mission once one is open (see <see cref="MenuPlayer"/>); it takes what the screens offer (a
+/// gift, the tutorial's tap, the league screens), touches and sweeps the protector, lets the end of the run bring
+/// the menu back, and reports each run with one line. Without <c>autoplay</c> it leaves the game in the menu for
+/// the given seconds and reports "menu". Called after every frame.
 /// </summary>
 public sealed class MenuRunDriver : IRunDriver
 {
     private const int PressFrames = 2;
+
+    /// <summary>Frames between two taps: a button's punch and a screen's slide end before the next tap.</summary>
+    private const int TapGap = 40;
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -28,6 +34,10 @@ public sealed class MenuRunDriver : IRunDriver
     private IGameScreens? _screens;
     private MainMenu? _menu;
     private PausePanel? _pause;
+    private ScreenStack? _stack;
+    private ModeRecords? _records;
+    private Vector2 _pressAt;
+    private GameMode _wanted;
     private double _phaseStart = -1;
     private RunSummary? _ended;
     private int _pressFrame = -1;
@@ -57,6 +67,9 @@ public sealed class MenuRunDriver : IRunDriver
 
     public IReadOnlyList<RunSummary> Results => _results;
 
+    /// <summary>Chooses the mode of each run.</summary>
+    public MenuPlayer Player { get; init; } = new();
+
     private double Now => _host.Time.ExactUnscaledTime;
 
     public void Tick()
@@ -76,14 +89,19 @@ public sealed class MenuRunDriver : IRunDriver
             WatchMenu();
             return;
         }
+        if (ReleaseTap())
+            return;
         if (_ended is { } ended)
         {
-            // The run is over; it counts once the end-of-run flow has brought the menu back.
-            if (_menu!.IsShown && !_control!.IsEndOfRunShowing)
+            // The run is over; it counts once the end-of-run flow has brought the menu back, or once a won
+            // challenge level has gone straight on into the next.
+            if ((_menu!.IsShown || _control!.IsRunning) && !_control!.IsEndOfRunShowing)
                 Report(ended);
+            else
+                TakeWhatIsOffered(mayStart: false);
             return;
         }
-        if (_control!.IsRunning)
+        if (_control!.IsRunning && !_control.IsEndOfRunShowing)
         {
             Play();
             return;
@@ -91,8 +109,7 @@ public sealed class MenuRunDriver : IRunDriver
         // Between runs the bot tries on what it unlocked, as a player would.
         if (_shopVisitor?.Tick() == true)
             return;
-        if (_menu!.IsShown)
-            PressPlay();
+        TakeWhatIsOffered(mayStart: _menu!.IsShown && !_control.IsEndOfRunShowing);
     }
 
     /// <summary>The bot's trips to the shop, when the game has one.</summary>
@@ -111,6 +128,8 @@ public sealed class MenuRunDriver : IRunDriver
         _screens = screens;
         _menu = menu;
         _pause = container.TryResolve<PausePanel>(out var pause) ? pause : null;
+        _stack = container.TryResolve<ScreenStack>(out var stack) ? stack : null;
+        _records = container.TryResolve<ModeRecords>(out var records) ? records : null;
         _control.OnRunEnded += OnRunEnded;
         if (_autoplay)
         {
@@ -134,25 +153,84 @@ public sealed class MenuRunDriver : IRunDriver
         IsDone = true;
     }
 
-    private void PressPlay()
+    /// <summary>
+    /// Taps what the top screen asks for: the tutorial's cut-out, a gift's take button, the road's play, a card of
+    /// the special screen, any other screen's main button; on the menu itself, the button of the next run's mode.
+    /// </summary>
+    private void TakeWhatIsOffered(bool mayStart)
     {
-        if (_menu!.PlayButton is not { } play || !play.IsActiveAndEnabled)
+        if (_frame - _lastPress < TapGap)
             return;
-        var at = play.RectTransform.GetScreenPivot();
+        var top = _stack?.Top;
+        Button? target;
+        switch (top)
+        {
+            case Skylo.Tutorial.TutorialController:
+                target = _menu!.ChallengesButton;
+                break;
+            case Skylo.Gifts.GiftScreen gift:
+                target = gift.AcceptButton;
+                break;
+            case Skylo.Challenge.ChallengeScreen road:
+                target = mayStart || _menu!.IsShown ? road.PlayButton : null;
+                break;
+            case PremiumLevelsScreen special:
+                target = special.Cards.FirstOrDefault(c => c.Mode == _wanted && c.IsUnlocked(_records?.TotalAttempts ?? 0))?.PlayButton ?? special.BackButton;
+                break;
+            case MainMenu or null:
+                target = mayStart ? MenuButton() : null;
+                break;
+            default:
+                if (top.Confirm is not { } confirm)
+                    return;
+                if (confirm.Button is null)
+                {
+                    _lastPress = _frame;
+                    confirm.Press();
+                    return;
+                }
+                target = confirm.Button;
+                break;
+        }
+        if (target is { IsActiveAndEnabled: true })
+            Tap(target);
+    }
+
+    private Button? MenuButton()
+    {
+        var menu = _menu!;
+        var total = _records?.TotalAttempts ?? 0;
+        var special = _stack?.Known.OfType<PremiumLevelsScreen>().FirstOrDefault();
+        bool Open(GameMode mode) => special?.Cards.FirstOrDefault(c => c.Mode == mode)?.IsUnlocked(total) ?? false;
+        _wanted = Player.ModeFor(_results.Count + 1, Open(GameMode.Season), Open(GameMode.Space));
+        // On a first visit only Play is there; the other buttons come with the second.
+        return _wanted switch
+        {
+            GameMode.Challenge when menu.ChallengesButton is { IsActiveAndEnabled: true } road => road,
+            GameMode.Season or GameMode.Space when menu.SpecialMissionsButton is { IsActiveAndEnabled: true } missions => missions,
+            _ => menu.PlayButton,
+        };
+    }
+
+    private void Tap(Button button)
+    {
+        // The middle of the button, wherever its pivot sits.
+        _pressAt = button.RectTransform.GetScreenRect().Center;
+        _lastPress = _frame;
+        _host.Input.SetPointer(_pressAt, true);
+        _pressFrame = _frame;
+    }
+
+    /// <summary>Lifts the finger of a tap after its frames; true while a tap is still down.</summary>
+    private bool ReleaseTap()
+    {
         if (_pressFrame < 0)
-        {
-            // One press per visit: the button's punch starts the run a moment later.
-            if (_frame - _lastPress < 60)
-                return;
-            _lastPress = _frame;
-            _host.Input.SetPointer(at, true);
-            _pressFrame = _frame;
-        }
-        else if (_frame - _pressFrame >= PressFrames)
-        {
-            _host.Input.SetPointer(at, false);
-            _pressFrame = -1;
-        }
+            return false;
+        if (_frame - _pressFrame < PressFrames)
+            return true;
+        _host.Input.SetPointer(_pressAt, false);
+        _pressFrame = -1;
+        return true;
     }
 
     private void Play()

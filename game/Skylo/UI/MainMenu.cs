@@ -95,6 +95,12 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
 
     public GameMode ModeToStart => _modeToStart;
 
+    /// <summary>The button that opens the challenge road.</summary>
+    public Button? ChallengesButton => _challengesButton?.GetComponent<Button>();
+
+    /// <summary>The button that opens the special-mode screen.</summary>
+    public Button? SpecialMissionsButton => _premiumLevelsButton?.GetComponent<Button>();
+
     /// <summary>The menu's main button (Play), pressed by Space or Enter.</summary>
     public Button? PlayButton => _playButton;
 

@@ -8,6 +8,7 @@ public sealed class CommandLineFuzzTests : IDisposable
     private static readonly string[] Samples =
     [
         "--headless\n--autoplay\n--runs\n3\n--mode\nchallenge\n--seconds\n12.5",
+        "--headless\n--autoplay\n--seed\n7\n--mode\nspace\n--physics-hash\n900",
         "--lang\nde\n--size\n1080x2400\n--frames\n120\n--screenshot\nshot.png",
         "--data-dir\nplayer\n--headless\n--mode=space\n--level\nlevel_space_01\n--frames=600",
         "--simulate-arcade\n1000\n--lang=el",

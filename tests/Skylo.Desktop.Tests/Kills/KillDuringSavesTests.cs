@@ -2,8 +2,13 @@ using Skylo.Bench.Kills;
 
 namespace Skylo.Desktop.Tests.Kills;
 
+// Its kills land within a few seconds of each start: other tests' app processes must not slow those starts.
+[Collection(AppProcesses)]
 public sealed class KillDuringSavesTests : IDisposable
 {
+    /// <summary>The tests that start app processes with timing that matters; they run one at a time.</summary>
+    public const string AppProcesses = "App processes";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "skylo-kill-test-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()

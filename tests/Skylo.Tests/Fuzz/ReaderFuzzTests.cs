@@ -183,12 +183,16 @@ public sealed class ReaderFuzzTests
             .Select(k => remote.GetStringValue(k, ""))];
     }
 
-    /// <summary>A loaded stage is a usable template: copies of it run in a scene.</summary>
+    /// <summary>A loaded stage is a usable template (copies of it run in a scene) whose written file reads back to the same file.</summary>
     private static void CheckStageFile(string text)
     {
-        var loader = new StageTemplateLoader(StageComponentRegistry.CreateDefault(), Logger.Null);
+        var registry = StageComponentRegistry.CreateDefault();
+        var loader = new StageTemplateLoader(registry, Logger.Null);
         if (loader.Load("fuzzed.json", text) is not { } template)
             return;
+        var writer = new StageTemplateWriter(registry);
+        var written = writer.Write(template);
+        Assert.Equal(written, writer.Write(loader.Parse(written)));
         var host = new EngineHost(Logger.Null);
         host.Scenes.Register("T", _ => { });
         var scene = host.Scenes.LoadScene("T");

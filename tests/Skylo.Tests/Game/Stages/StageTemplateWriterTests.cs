@@ -92,6 +92,18 @@ public sealed class StageTemplateWriterTests
     }
 
     [Fact]
+    public void A_stage_no_file_could_hold_is_refused_with_what_is_wrong()
+    {
+        var stage = _loader.Parse(TestStages.Json("twice", objects: """[{"id": "a"}, {"id": "b"}]"""));
+        stage.Obstacles!.GetChild(1).GameObject.GetComponent<AuthoredObject>()!.Id = "a";
+        Assert.Contains("two objects have the id \"a\"", Assert.Throws<InvalidOperationException>(() => _writer.Write(stage)).Message);
+
+        var outside = _loader.Parse(TestStages.Json("outside", objects: """[{"id": "a", "components": [{"type": "TurnAround"}]}]"""));
+        outside.GameObject.GetComponentInChildren<TurnAround>(includeInactive: true)!.rotAroundObj = new GameObject("Elsewhere");
+        Assert.Contains("\"Elsewhere\", which is not an object of this stage", Assert.Throws<InvalidOperationException>(() => _writer.Write(outside)).Message);
+    }
+
+    [Fact]
     public void A_field_that_is_run_state_is_not_a_field_of_a_stage_file()
     {
         var json = TestStages.Json("s", objects: """[{"id": "spawner", "components": [{"type": "Repeater", "velo": [1, 0]}]}]""");

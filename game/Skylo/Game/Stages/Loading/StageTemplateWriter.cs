@@ -29,6 +29,9 @@ public sealed class StageTemplateWriter
     public StageTemplateWriter(StageComponentRegistry registry) => _registry = registry;
 
     /// <summary>The stage file of the template, UTF-8 with a final line break.</summary>
+    /// <exception cref="InvalidOperationException">
+    /// Two objects have one id, or a field refers to an object outside the stage: no file could say that.
+    /// </exception>
     public byte[] WriteUtf8(BaseStage stage)
     {
         var ids = ObjectIds.For(stage, _registry);
