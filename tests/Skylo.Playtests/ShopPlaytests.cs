@@ -149,5 +149,30 @@ public sealed class ShopPlaytests
         Assert.True(game.Until(() => game.Menu.IsShown && !shop.IsShown, 120));
     }
 
+    [Fact]
+    public void The_menu_bot_tries_on_what_a_run_unlocked_and_goes_back_to_playing()
+    {
+        var game = MainMenuTests.Returning();
+        var lines = new List<string>();
+        var driver = new Tools.MenuRunDriver(game.Host, game.Game, autoplay: true, runs: 2, secondsPerRun: 6, lines.Add)
+        {
+            Player = new Tools.MenuPlayer { FixedMode = GameMode.Normal },
+        };
+
+        for (var i = 0; i < 60 * 90 && !driver.IsDone; i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+        }
+
+        Assert.True(driver.IsDone, string.Join("\n", lines));
+        Assert.True(driver.Shop!.Visits >= 1);
+        Assert.True(driver.Shop.Worn >= 1);
+        var skins = game.Get<SkinsController>();
+        Assert.NotEqual(SkinsController.DefaultBalloonId, skins.CurrentBalloonSkin.Id);
+        Assert.Equal(skins.CurrentBalloonSkin.Id, game.Game.SaveManager.UserData.UsedBalloonId);
+        Assert.False(game.Get<ShopPanel>().IsShown);
+    }
+
     private static SkinItem Skin(GameFixture game, string id) => (SkinItem)game.Get<IItemsProvider>().GetItem(id)!;
 }

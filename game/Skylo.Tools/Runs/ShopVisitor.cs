@@ -16,14 +16,16 @@ public sealed class ShopVisitor
 
     private readonly MainMenu _menu;
     private readonly ShopPanel _shop;
+    private readonly ScreenStack? _screens;
     private readonly Queue<SkinItem> _toWear = new();
     private int _frames;
     private int _stepAt;
 
-    private ShopVisitor(MainMenu menu, ShopPanel shop, SkinsController skins)
+    private ShopVisitor(MainMenu menu, ShopPanel shop, SkinsController skins, ScreenStack? screens)
     {
         _menu = menu;
         _shop = shop;
+        _screens = screens;
         skins.OnSkinsUnlocked += OnSkinsUnlocked;
     }
 
@@ -35,7 +37,7 @@ public sealed class ShopVisitor
     /// <summary>A visitor for the scene, or null when it has no shop.</summary>
     public static ShopVisitor? For(InjectionContainer container) =>
         container.TryResolve<ShopPanel>(out var shop) && container.TryResolve<SkinsController>(out var skins) && container.Resolve<IMainMenu>() is MainMenu menu
-            ? new ShopVisitor(menu, shop, skins)
+            ? new ShopVisitor(menu, shop, skins, container.TryResolve<ScreenStack>(out var screens) ? screens : null)
             : null;
 
     /// <summary>One frame of a trip; true while the bot should leave the menu alone.</summary>
@@ -43,7 +45,8 @@ public sealed class ShopVisitor
     {
         if (!_shop.IsShown)
         {
-            if (_toWear.Count == 0 || !_menu.IsShown)
+            // Only from the bare menu: a gift or a league screen over it comes first.
+            if (_toWear.Count == 0 || !_menu.IsShown || (_screens is not null && _screens.Top != _menu))
                 return false;
             _menu.OnShopClick();
             Visits++;
