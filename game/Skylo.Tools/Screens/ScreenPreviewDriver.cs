@@ -18,7 +18,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial", "shop", "shop-shields", "shop-locked"];
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial", "shop", "shop-shields",
+            "shop-locked"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
