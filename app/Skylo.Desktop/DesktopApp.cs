@@ -23,7 +23,10 @@ public static class DesktopApp
     /// <summary>Frame time of headless runs and of screenshot runs, so their results repeat.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr) => Run(options, stdout, stderr, null);
+
+    /// <summary>Runs as <see cref="Run(DesktopOptions, TextWriter, TextWriter)"/>; a window run reports each frame to <paramref name="observer"/>.</summary>
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, WindowFrameObserver? observer)
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
@@ -32,8 +35,8 @@ public static class DesktopApp
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
-            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr);
-        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr);
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, observer);
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr, observer);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -92,7 +95,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr)
+    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr, WindowFrameObserver? observer)
     {
         if (!RaylibWindow.HasDisplay())
         {
@@ -104,19 +107,28 @@ public static class DesktopApp
         if (content is null)
             log.Error("[Desktop] The content folder was not found next to the program; text and shaders fall back to built-ins.");
 
+        var regular = Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf");
+        var bold = Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf");
+        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first.
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 42, 32, 56, 24, 96, 18, 128, 14], log);
+        var audio = new RaylibAudioService(log);
+        // The game (store, stages, services) is put together on another thread while the window opens: it needs
+        // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
+        var measurer = new DeferredTextMeasurer();
+        var session = options.Showcase ? null : Task.Run(() => GameRuns.CreateSession(options, log, dataFolder, audio, measurer, Console.Out));
         if (!RaylibWindow.Open(Title, options.Width, options.Height))
         {
             stderr.WriteLine("Skylo: the window could not be opened (no usable OpenGL 3.3 driver?).");
+            session?.Wait();
+            audio.Dispose();
             return 1;
         }
-        var fonts = new FontLibrary(
-            Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf"),
-            Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf"), log);
-        var audio = new RaylibAudioService(log);
+        var fonts = new FontLibrary(regular, bold, log, baker);
+        measurer.Inner = new FontTextMeasurer(fonts);
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try
         {
-            return RunLoop(options, log, dataFolder, audio, fonts, backend);
+            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer, session?.GetAwaiter().GetResult());
         }
         finally
         {
@@ -129,20 +141,12 @@ public static class DesktopApp
     }
 
     private static int RunLoop(DesktopOptions options, Logger log, string dataFolder, RaylibAudioService audio, FontLibrary fonts,
-        RaylibRenderBackend backend)
+        RaylibRenderBackend backend, WindowFrameObserver? observer, GameRuns.Session? game)
     {
+        if (observer is not null)
+            RaylibWindow.FrameRateCap = 0;
         backend.ScreenPasses.Add(new UIPass());
-        EngineHost host;
-        GameRuns.Session? game = null;
-        if (options.Showcase)
-        {
-            host = CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
-        }
-        else
-        {
-            game = GameRuns.CreateSession(options, log, dataFolder, audio, new FontTextMeasurer(fonts), Console.Out);
-            host = game.Host;
-        }
+        var host = game?.Host ?? CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
         host.Services.Set<IScreenCapture>(backend);
@@ -165,10 +169,13 @@ public static class DesktopApp
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
             // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
-            // Screenshot runs use a fixed step so the picture is the same on every machine.
-            host.Step(options.ScreenshotPath is null ? RaylibWindow.FrameTime : FixedFrameTime);
+            // Screenshot runs (and observed ones) use a fixed step so the picture is the same on every machine.
+            var started = Stopwatch.GetTimestamp();
+            host.Step(options.ScreenshotPath is null && observer is null ? RaylibWindow.FrameTime : FixedFrameTime);
             audio.Update();
             game?.Driver.Tick();
+            observer?.FrameDone(host, game?.Game, backend, Stopwatch.GetElapsedTime(started));
+            ReportStartup(log, frame, game);
             if (game?.Driver.Error is { } error)
             {
                 Console.Error.WriteLine($"Skylo: {error}");
@@ -181,6 +188,22 @@ public static class DesktopApp
         host.Quit();
         return exit;
     }
+
+    // Start-up milestones, for the start-up benchmark (it watches the log for them) and for anyone looking into a slow start.
+    private static bool _inputReported;
+
+    private static void ReportStartup(Logger log, int frame, GameRuns.Session? game)
+    {
+        if (frame == 1)
+            log.Info($"[Desktop] First frame presented, {SinceProcessStart():0} ms after the process started.");
+        if (!_inputReported && game?.Game.IsGameReady == true)
+        {
+            _inputReported = true;
+            log.Info($"[Desktop] The game takes input, {SinceProcessStart():0} ms after the process started ({frame} frames).");
+        }
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Reads the window's input and handles the app's own key: F12 saves a screenshot.</summary>
     private sealed class HotkeyInput(IInputSource inner, Action screenshot) : IInputSource

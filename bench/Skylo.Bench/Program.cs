@@ -25,10 +25,13 @@ public static class Program
         ("kills", Kills.KillsCommand.Run),
         ("soak", Soak.SoakCommand.Run),
         ("startup", Startup.StartupCommand.Run),
+        ("window", Window.WindowBench.Run),
     ];
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == Startup.StartupCommand.BareWindowArgument)
+            return Startup.StartupCommand.RunBareWindow();
         if (args.Length > 0 && Commands.FirstOrDefault(c => c.Name == args[0]).Run is { } command)
             return command(args[1..], Console.Out);
         var chosen = args.Length == 0 ? Benches : Benches.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToArray();

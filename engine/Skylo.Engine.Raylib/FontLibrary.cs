@@ -27,16 +27,16 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     private readonly Face _regular;
     private readonly Face _bold;
 
-    public FontLibrary(string regularPath, string boldPath, Logger log)
+    public FontLibrary(string regularPath, string boldPath, Logger log, FontAtlasBaker? baked = null)
     {
-        _regular = new Face(regularPath, log);
+        _regular = new Face(regularPath, log, baked);
         _regular.Get(ReferenceSize);
         IsFallback = _regular.IsFallback;
         _bold = _regular;
         if (RegularFile.AnythingAt(boldPath))
         {
             // A bold face that cannot be used (its error is logged) gives way to the regular one, not to the built-in font.
-            var bold = new Face(boldPath, log);
+            var bold = new Face(boldPath, log, baked);
             bold.Get(ReferenceSize);
             if (bold.IsFallback)
                 bold.Dispose();
@@ -63,9 +63,9 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Draws one line of text[start..start+length) with its top left at <paramref name="position"/> in the
-    /// current frame's pixels (y down).
+    /// batch's current frame, in pixels (y down).
     /// </summary>
-    public void DrawLine(string text, int start, int length, Vector2 position, float fontSize, RColor color, bool bold = false)
+    internal void DrawLine(QuadBatch batch, string text, int start, int length, Vector2 position, float fontSize, RColor color, bool bold = false)
     {
         if (length <= 0 || fontSize <= 0f || color.A == 0)
             return;
@@ -73,6 +73,10 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
         var atlas = face.ForSize(fontSize);
         var scale = fontSize / atlas.Font.BaseSize;
         var pad = atlas.Font.GlyphPadding;
+        var texture = atlas.Font.Texture;
+        float tw = Math.Max(1, texture.Width), th = Math.Max(1, texture.Height);
+        batch.SetTexture(texture.Id);
+        batch.Reserve(length);
         var x = position.X;
         var end = start + length;
         for (var i = start; i < end; i++)
@@ -83,13 +87,12 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             var advance = face.Advance(cp, fontSize);
             if (!IsBlank(cp) && atlas.TryGlyph(cp, out var g))
             {
-                var dst = new RRect(
-                    x + (g.OffsetX - pad) * scale,
-                    position.Y + (g.OffsetY - pad) * scale,
-                    (g.Rect.Width + 2 * pad) * scale,
-                    (g.Rect.Height + 2 * pad) * scale);
-                var src = new RRect(g.Rect.X - pad, g.Rect.Y - pad, g.Rect.Width + 2 * pad, g.Rect.Height + 2 * pad);
-                DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0f, color);
+                var sw = g.Rect.Width + 2 * pad;
+                var sh = g.Rect.Height + 2 * pad;
+                var sx = g.Rect.X - pad;
+                var sy = g.Rect.Y - pad;
+                batch.TexturedRect(x + (g.OffsetX - pad) * scale, position.Y + (g.OffsetY - pad) * scale, sw * scale, sh * scale,
+                    new Vector4(sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th), color);
             }
             x += advance;
         }
@@ -153,16 +156,18 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     {
         private readonly string _path;
         private readonly Logger _log;
+        private readonly FontAtlasBaker? _baked;
         private readonly Dictionary<int, Atlas> _atlases = [];
         private readonly Dictionary<int, float> _advances = [];
         private Atlas? _reference;
         private byte[]? _data;
         private bool _failed;
 
-        public Face(string path, Logger log)
+        public Face(string path, Logger log, FontAtlasBaker? baked)
         {
             _path = path;
             _log = log;
+            _baked = baked;
         }
 
         public bool IsFallback => _failed;
@@ -173,7 +178,11 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
                 return a;
             Font font = default;
             var data = _failed ? null : Data();
-            if (data is not null)
+            if (data is not null && _baked is not null && _baked.TryTake(_path, size, out var ready))
+            {
+                font = ready;
+            }
+            else if (data is not null)
             {
                 // raylib warns about every accented capital taller than the em; that is expected.
                 SetTraceLogLevel(TraceLogLevel.Error);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
@@ -41,12 +42,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
     /// <summary>Renderers drawn in the last frame (for diagnostics and benchmarks).</summary>
     public int LastRendererCount { get; private set; }
 
+    /// <summary>Where the last frame's drawing time went, and how many times over it covered the window.</summary>
+    public RenderTimings LastTimings { get; private set; }
+
     public void Render(EngineHost host)
     {
         Submit(host);
         if (_captures.Count > 0)
             TakeCaptures();
+        var present = Stopwatch.GetTimestamp();
         EndDrawing();
+        LastTimings = LastTimings with { Present = Stopwatch.GetElapsedTime(present) };
     }
 
     /// <summary>Begins the frame and queues everything it draws; the frame ends with raylib's EndDrawing.</summary>
@@ -58,6 +64,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
         _list.Camera?.FitScreen(width, height);
         LastRendererCount = _list.Renderers.Count;
 
+        var start = Stopwatch.GetTimestamp();
+        _world.Counts.ResetCounts();
         Rlgl.DisableBackfaceCulling();
         _world.ShaderTime = (float)(host.Time.ExactFrameTime % 1000.0);
         // Cameras that draw into textures go first, so the screen's images show this frame's pictures.
@@ -70,6 +78,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
         Rlgl.DisableBackfaceCulling();
         _world.Draw(_list, width, height);
 
+        var ui = Stopwatch.GetTimestamp();
         _context.Host = host;
         _context.RenderTargets = _targets;
         _context.Width = width;
@@ -85,6 +94,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
                 _log.Error($"[Render] {pass.GetType().Name} failed: {e.Message}");
             }
         }
+        var pixels = _world.Counts.PixelsShaded;
+        foreach (var pass in ScreenPasses)
+            pixels += (pass as UIPass)?.Counts.PixelsShaded ?? 0;
+        LastTimings = new RenderTimings(Stopwatch.GetElapsedTime(start, ui), Stopwatch.GetElapsedTime(ui), TimeSpan.Zero, pixels / ((double)width * height));
     }
 
     private void DrawIntoTarget(Rendering.Camera camera)
@@ -140,6 +153,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDispo
     {
         foreach (var pass in ScreenPasses)
             (pass as IDisposable)?.Dispose();
+        _world.Dispose();
         _textures.Dispose();
         _targets.Dispose();
         _shaders.Dispose();

@@ -16,13 +16,19 @@ public static class RaylibWindow
     }
 
     /// <summary>
-    /// Opens a resizable window with anti-aliasing, at 60 frames per second. Escape does not close it (the
-    /// game uses it as "back"). Answers false when the window could not be opened.
+    /// The window's flags: resizable, synchronised to the display. No multisampling: it costs every pixel
+    /// several samples (on a software renderer it doubles the frame) while the painters soften shape edges themselves.
+    /// </summary>
+    public static ConfigFlags Flags => ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+
+    /// <summary>
+    /// Opens a resizable window at 60 frames per second. Escape does not close it (the game uses it as
+    /// "back"). Answers false when the window could not be opened.
     /// </summary>
     public static bool Open(string title, int width, int height, bool visible = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = Flags;
         if (!visible)
             flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
@@ -44,6 +50,12 @@ public static class RaylibWindow
     public static int RenderWidth => GetRenderWidth();
 
     public static int RenderHeight => GetRenderHeight();
+
+    /// <summary>Frames a second the window waits for at the end of each frame; 0 draws as fast as it can.</summary>
+    public static int FrameRateCap
+    {
+        set => SetTargetFPS(Math.Max(0, value));
+    }
 
     /// <summary>Seconds the last frame took.</summary>
     public static float FrameTime => GetFrameTime();

@@ -12,7 +12,8 @@ namespace Skylo.Engine.Raylib;
 public sealed class UIPass : IScreenPass, IDisposable
 {
     private readonly UIDrawList _list = new(512);
-    private readonly ShapePainter _shapes = new();
+    private readonly QuadBatch _batch = new();
+    private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly List<Vector2> _outline = new(200);
     private readonly List<Vector2> _outer = new(200);
@@ -40,10 +41,21 @@ public sealed class UIPass : IScreenPass, IDisposable
     {
     }
 
-    internal UIPass(TextureCache textures) => _textures = textures;
+    internal UIPass(TextureCache textures)
+    {
+        _textures = textures;
+        _shapes = new ShapePainter(_batch);
+    }
 
-    /// <summary>Frees the textures this pass uploaded; needs the window still open.</summary>
-    public void Dispose() => _textures.Dispose();
+    /// <summary>What the UI drawing has sent since its counts were last reset.</summary>
+    internal QuadBatch Counts => _batch;
+
+    /// <summary>Frees the textures and buffers this pass made; needs the window still open.</summary>
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _batch.Dispose();
+    }
 
     /// <summary>Commands drawn in the last frame.</summary>
     public int LastCommandCount { get; private set; }
@@ -54,7 +66,7 @@ public sealed class UIPass : IScreenPass, IDisposable
         _targets = context.RenderTargets;
         try
         {
-            Draw(_list, context.Fonts);
+            Draw(_list, context.Fonts, context.Width, context.Height);
         }
         finally
         {
@@ -63,9 +75,13 @@ public sealed class UIPass : IScreenPass, IDisposable
     }
 
     /// <summary>Draws a ready list (also used by benchmarks and hand-built lists).</summary>
-    public void Draw(UIDrawList list, FontLibrary? fonts)
+    public void Draw(UIDrawList list, FontLibrary? fonts) => Draw(list, fonts, GetRenderWidth(), GetRenderHeight());
+
+    private void Draw(UIDrawList list, FontLibrary? fonts, int width, int height)
     {
         LastCommandCount = list.Count;
+        _batch.ResetCounts();
+        _batch.Begin(width, height);
         _clips.Clear();
         foreach (ref readonly var c in list.Commands)
         {
@@ -96,33 +112,45 @@ public sealed class UIPass : IScreenPass, IDisposable
                     if (_clips.Count > 0)
                         Scissor(_clips.Peek());
                     else
-                        EndScissorMode();
+                        EndScissor();
                     break;
             }
         }
+        _batch.Flush();
         if (_clips.Count > 0)
             EndScissorMode();
     }
 
-    private static void Scissor(UIRect r)
+    private void EndScissor()
     {
+        _batch.Flush();
+        EndScissorMode();
+    }
+
+    private void Scissor(UIRect r)
+    {
+        _batch.Flush();
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
     }
 
-    private static void PushBox(in UIDrawCommand c)
+    private void PushBox(in UIDrawCommand c)
     {
         // Shapes are drawn centred on the origin; turning happens about the pivot.
-        Rlgl.PushMatrix();
-        if (c.Rotation != 0f)
-        {
-            Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
-            Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
-            Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
-        }
+        _batch.Push();
+        TurnAboutPivot(c);
         var centre = c.Rect.Center;
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        _batch.Translate(centre.X, centre.Y);
+    }
+
+    private void TurnAboutPivot(in UIDrawCommand c)
+    {
+        if (c.Rotation == 0f)
+            return;
+        _batch.Translate(c.Pivot.X, c.Pivot.Y);
+        _batch.Rotate(-c.Rotation);
+        _batch.Translate(-c.Pivot.X, -c.Pivot.Y);
     }
 
     private void DrawShape(in UIDrawCommand c)
@@ -176,7 +204,7 @@ public sealed class UIPass : IScreenPass, IDisposable
             if (c.Softness > 0f && c.FillAmount >= 1f)
                 Feather(c, w, h);
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     private static float RingFraction(in UIDrawCommand c)
@@ -249,7 +277,7 @@ public sealed class UIPass : IScreenPass, IDisposable
         return best == float.MaxValue ? Vector2.Zero : d * best;
     }
 
-    private static void FillPolygon(List<Vector2> pts, in UIDrawCommand c, float w, float h)
+    private void FillPolygon(List<Vector2> pts, in UIDrawCommand c, float w, float h)
     {
         if (pts.Count < 3)
             return;
@@ -258,15 +286,20 @@ public sealed class UIPass : IScreenPass, IDisposable
             centre += p;
         centre /= pts.Count;
         var n = pts.Count;
-        ShapePainter.BeginUntextured(ShapePainter.FanVertices(n));
+        _batch.Untextured();
+        _batch.Reserve((n + 1) / 2);
+        var cc = Shade(centre, c, w, h, 1f);
         for (var i = 0; i < n; i += 2)
         {
-            Vertex(centre, c, w, h, 1f);
-            Vertex(pts[i], c, w, h, 1f);
-            Vertex(pts[(i + 1) % n], c, w, h, 1f);
-            Vertex(pts[(i + Math.Min(2, n - i)) % n], c, w, h, 1f);
+            var a = pts[i];
+            var b = pts[(i + 1) % n];
+            var d = pts[(i + Math.Min(2, n - i)) % n];
+            _batch.Quad(centre, a, b, d, cc, Shade(a, c, w, h, 1f), Shade(b, c, w, h, 1f), Shade(d, c, w, h, 1f));
         }
-        ShapePainter.EndUntextured();
+        Span<uint> rim = n <= 512 ? stackalloc uint[n] : new uint[n];
+        for (var i = 0; i < n; i++)
+            rim[i] = QuadBatch.Pack(Shade(pts[i], c, w, h, 1f));
+        _batch.Feather(pts, rim);
     }
 
     /// <summary>A band outside the shape, <see cref="UIDrawCommand.Softness"/> pixels wide, fading to nothing.</summary>
@@ -277,28 +310,24 @@ public sealed class UIPass : IScreenPass, IDisposable
         if (_outline.Count != _outer.Count)
             return;
         var n = _outline.Count;
-        ShapePainter.BeginUntextured(n * 4);
+        _batch.Untextured();
+        _batch.Reserve(n);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Vertex(_outline[i], c, w, h, 1f);
-            Vertex(_outer[i], c, w, h, 0f);
-            Vertex(_outer[j], c, w, h, 0f);
-            Vertex(_outline[j], c, w, h, 1f);
+            _batch.Quad(_outline[i], _outer[i], _outer[j], _outline[j],
+                Shade(_outline[i], c, w, h, 1f), Shade(_outer[i], c, w, h, 0f), Shade(_outer[j], c, w, h, 0f), Shade(_outline[j], c, w, h, 1f));
         }
-        ShapePainter.EndUntextured();
     }
 
-    private static void Vertex(Vector2 p, in UIDrawCommand c, float w, float h, float alpha)
+    private static Raylib_cs.Color Shade(Vector2 p, in UIDrawCommand c, float w, float h, float alpha)
     {
         var col = c.Color;
         if (c.Gradient == UIGradient.Vertical)
             col = Color.LerpUnclamped(c.Color, c.Color2, Math.Clamp(p.Y / h + 0.5f, 0f, 1f));
         else if (c.Gradient == UIGradient.Horizontal)
             col = Color.LerpUnclamped(c.Color, c.Color2, Math.Clamp(p.X / w + 0.5f, 0f, 1f));
-        var rc = col.ToRaylib(alpha);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return col.ToRaylib(alpha);
     }
 
     private void DrawSprite(in UIDrawCommand c)
@@ -309,12 +338,12 @@ public sealed class UIPass : IScreenPass, IDisposable
             return;
         PushBox(c);
         // Sprite outlines are y-up; turn the frame so the picture stands the right way on screen.
-        Rlgl.Scalef(1f, -1f, 1f);
+        _batch.Scale(1f, -1f);
         var linear = c.FillMethod != UIFillMethod.Radial360;
         var fill = linear ? c.FillAmount : 1f;
         _shapes.Shaded(c.Sprite!, w, h, c.Color, yUp: true, fillHorizontal: c.FillMethod == UIFillMethod.Horizontal,
             fill: fill, fillFromEnd: c.FillOrigin is UIFillOrigin.Right or UIFillOrigin.Top);
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     private void DrawRenderTarget(in UIDrawCommand c)
@@ -326,8 +355,8 @@ public sealed class UIPass : IScreenPass, IDisposable
         // Render targets are stored bottom row first: flip the source to stand the picture upright.
         var src = new RRect(c.Uv.X * tex.Width, (1f - c.Uv.W) * tex.Height, (c.Uv.Z - c.Uv.X) * tex.Width, -(c.Uv.W - c.Uv.Y) * tex.Height);
         PushBox(c);
-        DrawTexturePro(tex, src, new RRect(-c.Rect.Width / 2f, -c.Rect.Height / 2f, c.Rect.Width, c.Rect.Height), Vector2.Zero, 0f, c.Color.ToRaylib());
-        Rlgl.PopMatrix();
+        _shapes.Texture(tex, src, new RRect(-c.Rect.Width / 2f, -c.Rect.Height / 2f, c.Rect.Width, c.Rect.Height), c.Color.ToRaylib());
+        _batch.Pop();
     }
 
     private void DrawTextureQuad(in UIDrawCommand c)
@@ -335,8 +364,8 @@ public sealed class UIPass : IScreenPass, IDisposable
         var tex = _textures.Get(c.Texture!);
         var src = new RRect(c.Uv.X * tex.Width, c.Uv.Y * tex.Height, (c.Uv.Z - c.Uv.X) * tex.Width, (c.Uv.W - c.Uv.Y) * tex.Height);
         PushBox(c);
-        DrawTexturePro(tex, src, new RRect(-c.Rect.Width / 2f, -c.Rect.Height / 2f, c.Rect.Width, c.Rect.Height), Vector2.Zero, 0f, c.Color.ToRaylib());
-        Rlgl.PopMatrix();
+        _shapes.Texture(tex, src, new RRect(-c.Rect.Width / 2f, -c.Rect.Height / 2f, c.Rect.Width, c.Rect.Height), c.Color.ToRaylib());
+        _batch.Pop();
     }
 
     private void DrawTextRun(in UIDrawCommand c, FontLibrary fonts)
@@ -347,13 +376,8 @@ public sealed class UIPass : IScreenPass, IDisposable
             return;
         var top = LayoutRun(fonts, c, _lines);
         var bold = c.Font is { } f && f.Contains("bold", StringComparison.OrdinalIgnoreCase);
-        Rlgl.PushMatrix();
-        if (c.Rotation != 0f)
-        {
-            Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0f);
-            Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
-            Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0f);
-        }
+        _batch.Push();
+        TurnAboutPivot(c);
         // Glyph boxes sit a little below the line top; centre the ink on the line.
         var inkShift = size * 0.08f;
         foreach (var line in _lines)
@@ -365,18 +389,18 @@ public sealed class UIPass : IScreenPass, IDisposable
             {
                 var oc = c.OutlineColor.ToRaylib();
                 foreach (var d in Around)
-                    fonts.DrawLine(text, line.Start, line.Length, pos + d * c.OutlineWidth, size, oc, bold);
+                    fonts.DrawLine(_batch, text, line.Start, line.Length, pos + d * c.OutlineWidth, size, oc, bold);
             }
             var face = c.Color.ToRaylib();
             if (c.FaceDilate >= 0.35f)
             {
                 // Bolder glyphs: the face drawn again a dilation away all round.
                 foreach (var d in Around)
-                    fonts.DrawLine(text, line.Start, line.Length, pos + d * c.FaceDilate, size, face, bold);
+                    fonts.DrawLine(_batch, text, line.Start, line.Length, pos + d * c.FaceDilate, size, face, bold);
             }
-            fonts.DrawLine(text, line.Start, line.Length, pos, size, face, bold);
+            fonts.DrawLine(_batch, text, line.Start, line.Length, pos, size, face, bold);
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     /// <summary>
@@ -415,14 +439,14 @@ public sealed class UIPass : IScreenPass, IDisposable
         };
     }
 
-    private static void DrawShadow(FontLibrary fonts, string text, TextLine line, Vector2 pos, in UIDrawCommand c, bool bold)
+    private void DrawShadow(FontLibrary fonts, string text, TextLine line, Vector2 pos, in UIDrawCommand c, bool bold)
     {
         var at = pos + c.ShadowOffset;
         var spread = c.ShadowSpread >= 0.35f;
         var soft = c.ShadowSoftness > 0.5f;
         if (!spread && !soft)
         {
-            fonts.DrawLine(text, line.Start, line.Length, at, c.FontSize, c.ShadowColor.ToRaylib(), bold);
+            fonts.DrawLine(_batch, text, line.Start, line.Length, at, c.FontSize, c.ShadowColor.ToRaylib(), bold);
             return;
         }
         // Copies round the shadow's place: a ring at the spread widens it, a few more past it blur its edge.
@@ -430,17 +454,17 @@ public sealed class UIPass : IScreenPass, IDisposable
         var copies = 1 + (spread ? 8 : 0) + (soft ? 4 : 0);
         var alpha = 1f - MathF.Pow(1f - Math.Clamp(c.ShadowColor.A, 0f, 0.999f), 1f / copies);
         var faint = (c.ShadowColor with { A = alpha }).ToRaylib();
-        fonts.DrawLine(text, line.Start, line.Length, at, c.FontSize, faint, bold);
+        fonts.DrawLine(_batch, text, line.Start, line.Length, at, c.FontSize, faint, bold);
         if (spread)
         {
             foreach (var d in Around)
-                fonts.DrawLine(text, line.Start, line.Length, at + d * c.ShadowSpread, c.FontSize, faint, bold);
+                fonts.DrawLine(_batch, text, line.Start, line.Length, at + d * c.ShadowSpread, c.FontSize, faint, bold);
         }
         if (soft)
         {
             var r = (spread ? c.ShadowSpread : 0f) + c.ShadowSoftness * 0.5f;
             foreach (var d in Diagonals)
-                fonts.DrawLine(text, line.Start, line.Length, at + d * r, c.FontSize, faint, bold);
+                fonts.DrawLine(_batch, text, line.Start, line.Length, at + d * r, c.FontSize, faint, bold);
         }
     }
 }

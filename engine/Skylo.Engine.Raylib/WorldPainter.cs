@@ -9,17 +9,15 @@ using RRect = Raylib_cs.Rectangle;
 namespace Skylo.Engine.Raylib;
 
 /// <summary>Draws the world's renderers through one camera, in the order the render list gives.</summary>
-internal sealed class WorldPainter
+internal sealed class WorldPainter : IDisposable
 {
     private const string FlatColorShader = "PSG/Unlit/Color";
-    private const int TrianglesPerChunk = 2000;
-
-    private readonly ShapePainter _shapes = new();
+    private readonly QuadBatch _batch = new();
+    private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly ShaderLibrary _shaders;
     private readonly FontLibrary? _fonts;
     private readonly List<TextLine> _lines = [];
-    private ShaderLibrary.Program? _activeProgram;
 
     private Camera _camera = null!;
     private Vector2 _cameraPosition;
@@ -32,7 +30,11 @@ internal sealed class WorldPainter
         _textures = textures;
         _shaders = shaders;
         _fonts = fonts;
+        _shapes = new ShapePainter(_batch);
     }
+
+    /// <summary>What the world drawing has sent since its counts were last reset.</summary>
+    public QuadBatch Counts => _batch;
 
     /// <summary>Seconds fed to animated shaders.</summary>
     public float ShaderTime { get; set; }
@@ -53,6 +55,7 @@ internal sealed class WorldPainter
         _height = height;
         _ppu = _camera.PixelsPerUnit(height);
         _shapes.PixelsPerUnit = _ppu;
+        _batch.Begin(width, height);
         var renderers = list.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -75,28 +78,29 @@ internal sealed class WorldPainter
                     break;
             }
         }
-        UseProgram(null);
+        _batch.SetProgram(null);
+        _batch.Flush();
     }
+
+    public void Dispose() => _batch.Dispose();
 
     private void PushCamera()
     {
         var c = _cameraPosition;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(_width / 2f, _height / 2f, 0f);
-        Rlgl.Scalef(_ppu, -_ppu, 1f);
-        Rlgl.Translatef(-c.X, -c.Y, 0f);
+        _batch.Push();
+        _batch.Matrix = Matrix3x2.CreateTranslation(-c.X, -c.Y) * Matrix3x2.CreateScale(_ppu, -_ppu) * Matrix3x2.CreateTranslation(_width / 2f, _height / 2f);
     }
 
     private void PushObject(Core.Transform t, bool withScale)
     {
         PushCamera();
         var p = t.Position;
-        Rlgl.Translatef(p.X, p.Y, 0f);
-        Rlgl.Rotatef(t.Rotation, 0f, 0f, 1f);
+        _batch.Translate(p.X, p.Y);
+        _batch.Rotate(t.Rotation);
         if (withScale)
         {
             var s = t.LossyScale;
-            Rlgl.Scalef(s.X, s.Y, 1f);
+            _batch.Scale(s.X, s.Y);
         }
     }
 
@@ -104,7 +108,7 @@ internal sealed class WorldPainter
     {
         if (r.Sprite is not { } sprite || r.Color.A <= 0f)
             return;
-        UseProgram(null);
+        _batch.SetProgram(null);
         var scale = r.Transform.LossyScale;
         var w = r.Size.X * MathF.Abs(scale.X);
         var h = r.Size.Y * MathF.Abs(scale.Y);
@@ -113,11 +117,11 @@ internal sealed class WorldPainter
         PushObject(r.Transform, withScale: false);
         var offset = (new Vector2(0.5f, 0.5f) - r.Pivot) * new Vector2(w, h);
         if (offset != Vector2.Zero)
-            Rlgl.Translatef(offset.X, offset.Y, 0f);
+            _batch.Translate(offset.X, offset.Y);
         var flipX = r.FlipX != scale.X < 0f;
         var flipY = r.FlipY != scale.Y < 0f;
         if (flipX || flipY)
-            Rlgl.Scalef(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f);
+            _batch.Scale(flipX ? -1f : 1f, flipY ? -1f : 1f);
         var c = r.Color.ToRaylib();
         if (sprite.HasGradient && sprite.Shape != SpriteShape.Texture && sprite.Shape != SpriteShape.Ring)
         {
@@ -143,11 +147,11 @@ internal sealed class WorldPainter
                     _shapes.Polygon(sprite.Points, w, h, c);
                     break;
                 case SpriteShape.Texture when sprite.Texture is { } tex:
-                    ShapePainter.Texture(_textures.Get(tex), w, h, c, yUp: true);
+                    _shapes.Texture(_textures.Get(tex), w, h, c, yUp: true);
                     break;
             }
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     private void DrawMesh(MeshRenderer r)
@@ -156,70 +160,64 @@ internal sealed class WorldPainter
         if (mesh is null || mesh.Triangles.Length == 0 || r.SharedMaterial is not { } material)
             return;
         var program = _shaders.Get(material.Shader);
-        UseProgram(program);
         if (program is not null)
         {
-            // Uniforms apply to the whole batch: draw what is queued before changing them.
-            Rlgl.DrawRenderBatchActive();
+            // Uniforms apply to the whole draw: send what is queued before changing them.
+            _batch.Flush();
             program.SetFloat("_Time", ShaderTime);
             program.SetFloat("_UnitScale", _ppu * MathF.Abs(r.Transform.LossyScale.Y));
             foreach (var kv in material.Floats)
                 program.SetFloat(kv.Key, kv.Value);
         }
+        _batch.SetProgram(program?.Shader);
 
         // Without a texture a plain mesh samples the shapes texture's white pixel, like every other shape, so
         // it shares their draw call; a custom program keeps its texture coordinates over the blank texture.
         var plain = material.MainTexture is null && program is null;
-        var texId = material.MainTexture is { } tex ? _textures.Get(tex).Id : plain ? GetShapesTexture().Id : Rlgl.GetTextureIdDefault();
-        var white = plain ? ShapePainter.WhitePixel() : (0.5f, 0.5f);
+        if (material.MainTexture is { } tex)
+            _batch.SetTexture(_textures.Get(tex).Id);
+        else if (plain)
+            _batch.Untextured();
+        else
+            _batch.SetTexture(Rlgl.GetTextureIdDefault());
+        var white = plain ? new Vector2(_batch.White.U, _batch.White.V) : new Vector2(0.5f, 0.5f);
         var useVertexColors = mesh.Colors.Length == mesh.VertexCount && material.Shader.Name != FlatColorShader;
-        var tint = material.Color;
+        var tint = QuadBatch.Pack(material.Color.ToRaylib());
         var verts = mesh.Vertices;
+        var colors = mesh.Colors;
         var uv = !plain && mesh.UV.Length == verts.Length ? mesh.UV : null;
         var tris = mesh.Triangles;
 
         PushObject(r.Transform, withScale: true);
-        // Triangles go in as quads whose last corner repeats: rlgl keeps the texture of a quad batch
-        // reliably, while a switch to triangle mode falls back to its default texture.
-        for (var start = 0; start < tris.Length; start += TrianglesPerChunk * 3)
+        // Each triangle goes in as a quad whose last corner repeats.
+        _batch.Reserve(tris.Length / 3);
+        for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            var end = Math.Min(tris.Length, start + TrianglesPerChunk * 3);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.SetTexture(texId);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i + 2 < end; i += 3)
-            {
-                MeshVertex(mesh, tris[i], tint, useVertexColors, uv, verts, white);
-                MeshVertex(mesh, tris[i + 1], tint, useVertexColors, uv, verts, white);
-                MeshVertex(mesh, tris[i + 2], tint, useVertexColors, uv, verts, white);
-                MeshVertex(mesh, tris[i + 2], tint, useVertexColors, uv, verts, white);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+            var ca = useVertexColors ? Tinted(material.Color, colors[a]) : tint;
+            var cb = useVertexColors ? Tinted(material.Color, colors[b]) : tint;
+            var cc = useVertexColors ? Tinted(material.Color, colors[c]) : tint;
+            var pc = new Vector2(verts[c].X, verts[c].Y);
+            var tc = uv is null ? white : Flip(uv[c]);
+            _batch.Quad(new Vector2(verts[a].X, verts[a].Y), new Vector2(verts[b].X, verts[b].Y), pc, pc, ca, cb, cc, cc,
+                uv is null ? white : Flip(uv[a]), uv is null ? white : Flip(uv[b]), tc, tc);
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
         if (program is not null)
-            Rlgl.DrawRenderBatchActive();
+            _batch.SetProgram(null);
     }
 
-    private static void MeshVertex(Rendering.Mesh mesh, int k, Color tint, bool useVertexColors, Vector2[]? uv, Vector3[] verts,
-        (float U, float V) white)
-    {
-        var c = (useVertexColors ? tint * mesh.Colors[k] : tint).ToRaylib();
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        if (uv is not null)
-            Rlgl.TexCoord2f(uv[k].X, 1f - uv[k].Y);
-        else
-            Rlgl.TexCoord2f(white.U, white.V);
-        Rlgl.Vertex2f(verts[k].X, verts[k].Y);
-    }
+    private static uint Tinted(Color tint, Color vertex) => QuadBatch.Pack((tint * vertex).ToRaylib());
+
+    // Mesh texture coordinates count v from the bottom; textures are stored top row first.
+    private static Vector2 Flip(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
     private void DrawLine(LineRenderer l)
     {
         var pts = l.Positions;
         if (pts.Length < 2)
             return;
-        UseProgram(null);
+        _batch.SetProgram(null);
         if (l.UseWorldSpace)
             PushCamera();
         else
@@ -233,11 +231,11 @@ internal sealed class WorldPainter
             var t1 = (float)(i + 1) / segments;
             var w = Mathematics.MathUtil.Lerp(l.StartWidth, l.EndWidth, (t0 + t1) / 2f);
             var c = Color.Lerp(l.StartColor, l.EndColor, (t0 + t1) / 2f).ToRaylib();
-            DrawLineEx(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), w, c);
+            _shapes.Line(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), w, c);
             if (i > 0 || l.Loop)
-                DrawCircleSector(new Vector2(a.X, a.Y), w / 2f, 0f, 360f, 12, c);
+                _shapes.Circle(new Vector2(a.X, a.Y), w / 2f, c);
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     private void DrawParticles(ParticleSystem ps)
@@ -245,7 +243,7 @@ internal sealed class WorldPainter
         var particles = ps.Particles;
         if (particles.Length == 0)
             return;
-        UseProgram(null);
+        _batch.SetProgram(null);
         if (ps.WorldSpace)
             PushCamera();
         else
@@ -261,32 +259,32 @@ internal sealed class WorldPainter
             switch (ps.Shape)
             {
                 case ParticleShape.Circle:
-                    DrawCircleSector(p.Position, size / 2f, 0f, 360f, Math.Clamp((int)(size * _ppu), 8, 24), c);
+                    _shapes.Circle(p.Position, size / 2f, c);
                     break;
                 case ParticleShape.Square:
-                    DrawRectanglePro(new RRect(p.Position.X, p.Position.Y, size, size), new Vector2(size / 2f, size / 2f), p.Rotation, c);
+                    _shapes.TurnedRectangle(p.Position, size, size, p.Rotation, c);
                     break;
                 case ParticleShape.Confetti:
                     // The strip narrows as it turns, which reads as paper spinning in depth.
                     var h = size * 0.5f * MathF.Max(0.15f, MathF.Abs(MathF.Cos(p.Rotation * 0.05f)));
-                    DrawRectanglePro(new RRect(p.Position.X, p.Position.Y, size, h), new Vector2(size / 2f, h / 2f), p.Rotation, c);
+                    _shapes.TurnedRectangle(p.Position, size, h, p.Rotation, c);
                     break;
                 case ParticleShape.Glow:
-                    Rlgl.PushMatrix();
-                    Rlgl.Translatef(p.Position.X, p.Position.Y, 0f);
+                    _batch.Push();
+                    _batch.Translate(p.Position.X, p.Position.Y);
                     _shapes.Glow(size, size, c);
-                    Rlgl.PopMatrix();
+                    _batch.Pop();
                     break;
             }
         }
-        Rlgl.PopMatrix();
+        _batch.Pop();
     }
 
     private void DrawText(TextRenderer t)
     {
         if (_fonts is null || string.IsNullOrEmpty(t.Text) || t.Color.A <= 0f)
             return;
-        UseProgram(null);
+        _batch.SetProgram(null);
         var px = t.FontSize * _ppu * MathF.Abs(t.Transform.LossyScale.Y);
         if (px < 1f)
             return;
@@ -298,28 +296,16 @@ internal sealed class WorldPainter
             TextAlignment.Right => -size.X,
             _ => 0f,
         };
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(anchor.X, anchor.Y, 0f);
-        Rlgl.Rotatef(-t.Transform.Rotation, 0f, 0f, 1f);
+        _batch.Push();
+        _batch.Matrix = Matrix3x2.CreateRotation(-t.Transform.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(anchor.X, anchor.Y);
         var shadow = t.ShadowColor.A > 0f;
         foreach (var line in _lines)
         {
             var pos = new Vector2(left + line.X, line.Y - size.Y / 2f);
             if (shadow)
-                _fonts.DrawLine(t.Text, line.Start, line.Length, pos + new Vector2(px * 0.04f, px * 0.06f), px, t.ShadowColor.ToRaylib(), t.Bold);
-            _fonts.DrawLine(t.Text, line.Start, line.Length, pos, px, t.Color.ToRaylib(), t.Bold);
+                _fonts.DrawLine(_batch, t.Text, line.Start, line.Length, pos + new Vector2(px * 0.04f, px * 0.06f), px, t.ShadowColor.ToRaylib(), t.Bold);
+            _fonts.DrawLine(_batch, t.Text, line.Start, line.Length, pos, px, t.Color.ToRaylib(), t.Bold);
         }
-        Rlgl.PopMatrix();
-    }
-
-    private void UseProgram(ShaderLibrary.Program? program)
-    {
-        if (ReferenceEquals(program, _activeProgram))
-            return;
-        if (_activeProgram is not null)
-            EndShaderMode();
-        if (program is not null)
-            BeginShaderMode(program.Shader);
-        _activeProgram = program;
+        _batch.Pop();
     }
 }

@@ -15,7 +15,7 @@ public sealed class SeededRunDeterminismTests
     /// The physics hash of the run below (x64, .NET's own float maths). A change of stages, obstacle tuning or
     /// the physics changes it on purpose; then run the command in <see cref="Command"/> and put its hash here.
     /// </summary>
-    public const string PinnedHash = "6682c6611e33f015";
+    public const string PinnedHash = "baf333baca2f3e31";
 
     private const int Seed = 7;
     private const int Step = 900;

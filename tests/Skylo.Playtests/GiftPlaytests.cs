@@ -31,6 +31,27 @@ public sealed class GiftPlaytests
     }
 
     [Fact]
+    public void A_due_gift_waits_while_a_blocking_screen_is_up_and_shows_once_it_has_gone()
+    {
+        var game = MainMenuTests.Returning();
+        game.Game.SaveManager.UserData.SetTutorialToCompleted(Skylo.Tutorial.TutorialTrigger.StartChallenge);
+        var screen = game.Get<GiftScreen>();
+        var dim = new MainMenuTests.BlockingScreen();
+        game.Get<Skylo.UI.ScreenStack>().Push(dim);
+        game.Game.SaveLoad.SetAttempt(10);
+
+        game.Menu.UpdateGiftSlider();
+        game.Frames(5);
+        Assert.False(screen.IsShown);
+
+        dim.IsShown = false;
+        game.Menu.UpdateGiftSlider();
+        game.Frames(5);
+        Assert.True(screen.IsShown);
+        Assert.Equal("balloon_2", screen.CurrentGift!.Id);
+    }
+
+    [Fact]
     public void With_every_gift_won_the_menu_shows_the_bar_full_and_says_so()
     {
         var game = MainMenuTests.Returning();

@@ -240,8 +240,8 @@ public sealed class MainMenuTests
         return found ?? throw new InvalidOperationException($"No button '{name}'.");
     }
 
-    // A dim that answers no key, as the tutorial's will be.
-    private sealed class BlockingScreen : IStackScreen
+    /// <summary>A dim that answers no key, as the tutorial's does.</summary>
+    internal sealed class BlockingScreen : IStackScreen
     {
         public string ScreenId => "dim";
 

@@ -17,8 +17,9 @@ namespace Skylo.Bench.Game;
 /// <summary>
 /// The whole game headless: the autoplay bot plays one level made of the ten densest stage templates (most
 /// colliders), with the balloon immune so every stage is reached. Times logic and physics per frame at the
-/// 60 Hz frame rate, counts allocation per frame once the first pass has warmed everything, and compares
-/// simulated time with wall time.
+/// 60 Hz frame rate, and apart from them the bot's own share (its look and finger), counts allocation per frame
+/// once the first pass has warmed everything, and compares simulated time with wall time. It runs as the app
+/// does, with tiered compilation on: when the bench process has it off, the game bench runs in a child process.
 /// </summary>
 public static class GameBench
 {
@@ -28,13 +29,23 @@ public static class GameBench
     // About the time the ten stages take to climb through at 2.7 units a second.
     private const int ClimbFrames = 4500;
 
+    private const string TieredVariable = "DOTNET_TieredCompilation";
+
     public static void Run(TextWriter output)
     {
+        if (Environment.GetEnvironmentVariable(TieredVariable) != "1")
+        {
+            RunAsTheAppRuns(output);
+            return;
+        }
         var session = Start(out var stages);
         output.WriteLine($"  stages: {string.Join(", ", stages)}");
         // First pass: compile, fill pools and caches; the second pass is timed.
         PlayLevel(session, null);
         var samples = new List<double>(20_000);
+        BotSamples.Clear();
+        AllFramesMs = 0;
+        AllFrames = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
@@ -55,8 +66,37 @@ public static class GameBench
         output.WriteLine($"  steady-state allocation samples (about one per 100 KB): {(Sources.Length == 0 ? "none" : Sources)}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  most bodies in the world at once: {MostBodies}"));
+        var bot = BotSamples.ToArray();
+        Array.Sort(bot);
+        var botShare = BotSamples.Sum() / samples.Sum();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / played:0}x"));
+            $"  the bot's tick: median {bot[bot.Length / 2]:0.000} ms, p99 {bot[Math.Min(bot.Length - 1, (int)(bot.Length * 0.99))]:0.000} ms, {botShare:P0} of the climbing frames' time (inside the figures below)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  realtime over every frame of the pass, the end-of-run screens included: {AllFrames * (double)Frame / (AllFramesMs / 1000.0):0}x"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / played:0}x, bot {botShare:P0}"));
+    }
+
+    private static readonly List<double> BotSamples = new(20_000);
+    private static double AllFramesMs;
+    private static int AllFrames;
+
+    /// <summary>Runs the game bench again in a child process with tiered compilation on, as the shipped app has it.</summary>
+    private static void RunAsTheAppRuns(TextWriter output)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skylo.Bench.dll"));
+        start.ArgumentList.Add("game");
+        start.Environment[TieredVariable] = "1";
+        using var child = Process.Start(start)!;
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+        {
+            if (!line.StartsWith("== ", StringComparison.Ordinal))
+                output.WriteLine(line);
+        }
+        child.WaitForExit();
+        output.WriteLine("  (tiered compilation on, as the app runs)");
     }
 
     private static GameRuns Start(out IReadOnlyList<string> stageIds)
@@ -84,11 +124,20 @@ public static class GameBench
         {
             var start = Stopwatch.GetTimestamp();
             session.Host.Step(Frame);
+            var tick = Stopwatch.GetTimestamp();
             session.Driver.Tick();
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var end = Stopwatch.GetTimestamp();
+            var ms = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            if (samples is not null)
+            {
+                AllFramesMs += ms;
+                AllFrames++;
+            }
             if (level.IsRunning && level.IsStarted)
             {
                 samples?.Add(ms);
+                if (samples is not null)
+                    BotSamples.Add(Stopwatch.GetElapsedTime(tick, end).TotalMilliseconds);
                 frames++;
                 MostBodies = Math.Max(MostBodies, session.Host.Physics.BodyCount);
             }

@@ -12,7 +12,10 @@ namespace Skylo.Bench.Render;
 /// <summary>
 /// The benchmark frame written by hand: the same sprites, texts and UI shapes, taken from the scene once
 /// and drawn each frame with plain raylib calls from flat arrays, as a game without an engine layer would.
-/// Texts come from atlases of the same sizes the engine picks, with the same shadow copies.
+/// It draws the same triangles as the engine: circles, rings and rectangles through raylib's own shape calls
+/// with the engine's segment counts, and the shapes raylib has no call for (rounded rectangles, polygons, cut
+/// fills) as fans worked out once in screen pixels and sent through rlgl. Texts come from atlases of the same
+/// sizes the engine picks, with the same shadow copies.
 /// </summary>
 internal sealed class BareFrame : IDisposable
 {
@@ -21,6 +24,9 @@ internal sealed class BareFrame : IDisposable
     private readonly List<UIItem> _ui = [];
     private readonly List<TextItem> _uiTexts = [];
     private readonly Dictionary<int, Font> _fonts = [];
+    private readonly List<Vector2> _fanPoints = [];
+    private readonly List<Vector2> _outline = [];
+    private readonly List<Vector2> _clipped = [];
     private readonly string _fontPath;
     private RColor _clear;
 
@@ -38,7 +44,42 @@ internal sealed class BareFrame : IDisposable
             switch (r)
             {
                 case SpriteRenderer s:
-                    _sprites.Add(new SpriteItem(s.Sprite!.Shape, at, s.Size * ppu, -r.Transform.Rotation, s.Color.ToRaylib()));
+                    var item = new SpriteItem(s.Sprite!.Shape, at, s.Size * ppu, -r.Transform.Rotation, s.Color.ToRaylib(), 0, 0, 0, 0);
+                    if (s.Sprite.Shape is SpriteShape.RoundedRectangle or SpriteShape.Polygon)
+                    {
+                        var box = s.Size * ppu;
+                        if (s.Sprite.Shape == SpriteShape.RoundedRectangle)
+                        {
+                            var radius = MathF.Min(s.Sprite.CornerRadius * MathF.Min(box.X, box.Y), MathF.Min(box.X, box.Y) / 2f);
+                            ShapeGeometry.RoundedRectangle(box.X, box.Y, radius, ShapeGeometry.SegmentsFor(radius), _outline);
+                        }
+                        else
+                        {
+                            _outline.Clear();
+                            foreach (var p in s.Sprite.Points)
+                                _outline.Add(p * box);
+                        }
+                        // World outlines are y-up and turn counter-clockwise; the screen is y-down.
+                        var turn = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateRotation(r.Transform.Rotation * MathF.PI / 180f)
+                            * Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(at);
+                        item = item with { FanStart = _fanPoints.Count, FanQuads = AddFan(_outline, turn) };
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, turn) };
+                    }
+                    else if (s.Sprite.Shape == SpriteShape.Circle)
+                    {
+                        var radius = s.Size.X * ppu / 2f;
+                        ShapeGeometry.Ellipse(radius, radius, ShapePainter.CircleSegmentsFor(radius), _outline);
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, Matrix3x2.CreateTranslation(at)) };
+                    }
+                    else if (s.Sprite.Shape == SpriteShape.Rectangle && r.Transform.Rotation % 360f != 0f)
+                    {
+                        var half = s.Size * ppu / 2f;
+                        _outline.Clear();
+                        _outline.AddRange([new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y)]);
+                        var turn = Matrix3x2.CreateRotation(-r.Transform.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(at);
+                        item = item with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, turn) };
+                    }
+                    _sprites.Add(item);
                     break;
                 case TextRenderer t:
                     var px = t.FontSize * ppu;
@@ -53,7 +94,20 @@ internal sealed class BareFrame : IDisposable
             switch (c.Kind)
             {
                 case UIDrawCommandKind.Shape:
-                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, c.CornerRadius, c.Thickness, c.FillAmount, c.Color.ToRaylib(), null));
+                    var u = new UIItem(c.Kind, c.Shape, c.Rect, c.CornerRadius, c.Thickness, c.FillAmount, c.Color.ToRaylib(), null, 0, 0, 0, 0);
+                    var place = Matrix3x2.CreateTranslation(c.Rect.Center);
+                    if (c.Shape == UIShapeKind.RoundedRect)
+                    {
+                        var outline = UIOutline(c);
+                        u = u with { FanStart = _fanPoints.Count, FanQuads = AddFan(outline, place) };
+                        u = u with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(outline, place) };
+                    }
+                    else if (c.Shape == UIShapeKind.Ellipse)
+                    {
+                        ShapeGeometry.Ellipse(c.Rect.Width / 2f, c.Rect.Height / 2f, ShapePainter.CircleSegmentsFor(MathF.Max(c.Rect.Width, c.Rect.Height) / 2f), _outline);
+                        u = u with { EdgeStart = _fanPoints.Count, EdgeQuads = AddEdge(_outline, place) };
+                    }
+                    _ui.Add(u);
                     break;
                 case UIDrawCommandKind.Text when !string.IsNullOrEmpty(c.Text):
                     var font = FontFor(c.FontSize);
@@ -61,13 +115,100 @@ internal sealed class BareFrame : IDisposable
                     var at = new Vector2(c.Rect.X + (c.Rect.Width - size.X) / 2f, c.Rect.Y + (c.Rect.Height - size.Y) / 2f);
                     var copies = c.ShadowColor.A <= 0f ? 0 : c.ShadowSoftness <= 0.5f ? 1 : 5;
                     _uiTexts.Add(new TextItem(c.Text, at, c.FontSize, font, c.Color.ToRaylib(), c.ShadowColor.ToRaylib(), c.ShadowOffset, copies));
-                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, _uiTexts.Count - 1));
+                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, _uiTexts.Count - 1, 0, 0, 0, 0));
                     break;
                 case UIDrawCommandKind.PushClip or UIDrawCommandKind.PopClip:
-                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, null));
+                    _ui.Add(new UIItem(c.Kind, c.Shape, c.Rect, 0f, 0f, 1f, default, null, 0, 0, 0, 0));
                     break;
             }
         }
+    }
+
+    /// <summary>The outline the engine fills for a rounded UI rectangle, cut to its fill, centred on the origin.</summary>
+    private List<Vector2> UIOutline(in UIDrawCommand c)
+    {
+        var w = c.Rect.Width;
+        var h = c.Rect.Height;
+        if (c.FillAmount >= 1f)
+        {
+            ShapeGeometry.RoundedRectangle(w, h, MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f), ShapeGeometry.SegmentsFor(c.CornerRadius), _outline);
+            return _outline;
+        }
+        ShapeGeometry.RoundedRectangle(w, h, MathF.Max(MathF.Min(c.CornerRadius, MathF.Min(w, h) / 2f), 0.01f), 6, _outline);
+        ShapeGeometry.ClipFill(_outline, c.FillMethod == UIFillMethod.Horizontal, c.FillAmount, c.FillOrigin is UIFillOrigin.Right or UIFillOrigin.Bottom, _clipped);
+        return _clipped;
+    }
+
+    /// <summary>Stores a fan over the outline, placed by <paramref name="place"/>, as quads of four points; answers the quads.</summary>
+    private int AddFan(List<Vector2> outline, Matrix3x2 place)
+    {
+        var n = outline.Count;
+        if (n < 3)
+            return 0;
+        var centre = Vector2.Zero;
+        foreach (var p in outline)
+            centre += p;
+        centre = Vector2.Transform(centre / n, place);
+        for (var i = 0; i < n; i += 2)
+        {
+            _fanPoints.Add(centre);
+            _fanPoints.Add(Vector2.Transform(outline[i], place));
+            _fanPoints.Add(Vector2.Transform(outline[(i + 1) % n], place));
+            _fanPoints.Add(Vector2.Transform(outline[(i + Math.Min(2, n - i)) % n], place));
+        }
+        return (n + 1) / 2;
+    }
+
+    /// <summary>Stores the soft edge the engine draws round the outline (placed by <paramref name="place"/>); answers its quads.</summary>
+    private int AddEdge(List<Vector2> outline, Matrix3x2 place)
+    {
+        var screen = new Vector2[outline.Count];
+        for (var i = 0; i < screen.Length; i++)
+            screen[i] = Vector2.Transform(outline[i], place);
+        var before = _fanPoints.Count;
+        QuadBatch.FeatherQuads(screen, _fanPoints);
+        return (_fanPoints.Count - before) / 4;
+    }
+
+    /// <summary>Sends a stored soft edge through rlgl: full colour on the rim, none outside.</summary>
+    private void DrawEdge(int start, int quads, RColor color)
+    {
+        if (quads == 0)
+            return;
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var rect = GetShapesTextureRectangle();
+        var tex = GetShapesTexture();
+        Rlgl.TexCoord2f((rect.X + rect.Width / 2f) / tex.Width, (rect.Y + rect.Height / 2f) / tex.Height);
+        for (var i = start; i < start + quads * 4; i += 4)
+        {
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(_fanPoints[i].X, _fanPoints[i].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, 0);
+            Rlgl.Vertex2f(_fanPoints[i + 1].X, _fanPoints[i + 1].Y);
+            Rlgl.Vertex2f(_fanPoints[i + 2].X, _fanPoints[i + 2].Y);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex2f(_fanPoints[i + 3].X, _fanPoints[i + 3].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Sends stored fan quads through rlgl: the colour and texture coordinate once, then only positions.</summary>
+    private void DrawFan(int start, int quads, RColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(quads * 4);
+        Rlgl.SetTexture(GetShapesTexture().Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var rect = GetShapesTextureRectangle();
+        var tex = GetShapesTexture();
+        Rlgl.TexCoord2f((rect.X + rect.Width / 2f) / tex.Width, (rect.Y + rect.Height / 2f) / tex.Height);
+        for (var i = start; i < start + quads * 4; i++)
+            Rlgl.Vertex2f(_fanPoints[i].X, _fanPoints[i].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     public void Draw() => Draw(true, true);
@@ -89,22 +230,16 @@ internal sealed class BareFrame : IDisposable
             switch (s.Shape)
             {
                 case SpriteShape.Circle:
-                    DrawCircleV(s.At, s.Size.X / 2f, s.Color);
+                    DrawCircleSector(s.At, s.Size.X / 2f, 0f, 360f, ShapePainter.CircleSegmentsFor(s.Size.X / 2f), s.Color);
                     break;
                 case SpriteShape.Rectangle:
                     DrawRectanglePro(new RRect(s.At.X, s.At.Y, s.Size.X, s.Size.Y), s.Size / 2f, s.Rotation, s.Color);
                     break;
-                case SpriteShape.RoundedRectangle:
-                    Rlgl.PushMatrix();
-                    Rlgl.Translatef(s.At.X, s.At.Y, 0f);
-                    Rlgl.Rotatef(s.Rotation, 0f, 0f, 1f);
-                    DrawRectangleRounded(new RRect(-s.Size.X / 2f, -s.Size.Y / 2f, s.Size.X, s.Size.Y), 0.4f, 6, s.Color);
-                    Rlgl.PopMatrix();
-                    break;
                 default:
-                    DrawPoly(s.At, 6, s.Size.X / 2f, s.Rotation - 90f, s.Color);
+                    DrawFan(s.FanStart, s.FanQuads, s.Color);
                     break;
             }
+            DrawEdge(s.EdgeStart, s.EdgeQuads, s.Color);
         }
         foreach (var t in _texts)
             DrawTextEx(t.Font, t.Text, t.At, t.Size, 0f, t.Color);
@@ -138,26 +273,27 @@ internal sealed class BareFrame : IDisposable
         }
     }
 
-    private static void DrawUIShape(in UIItem u)
+    private void DrawUIShape(in UIItem u)
     {
         var r = new RRect(u.Rect.X, u.Rect.Y, u.Rect.Width * Math.Clamp(u.Fill, 0f, 1f), u.Rect.Height);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         switch (u.Shape)
         {
             case UIShapeKind.Rect:
                 DrawRectangleRec(r, u.Color);
                 break;
             case UIShapeKind.RoundedRect:
-                var shorter = MathF.Min(r.Width, r.Height);
-                DrawRectangleRounded(r, shorter <= 0f ? 0f : Math.Clamp(u.Radius / (shorter / 2f), 0f, 1f), 8, u.Color);
+                DrawFan(u.FanStart, u.FanQuads, u.Color);
                 break;
             case UIShapeKind.Ellipse:
-                DrawCircleV(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), MathF.Min(r.Width, r.Height) / 2f, u.Color);
+                DrawCircleSector(centre, r.Width / 2f, 0f, 360f, ShapePainter.CircleSegmentsFor(MathF.Max(r.Width, r.Height) / 2f), u.Color);
                 break;
             case UIShapeKind.Ring:
                 var outer = MathF.Min(r.Width, r.Height) / 2f;
-                DrawRing(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), outer - u.Thickness, outer, 0f, 360f, 36, u.Color);
+                DrawRing(centre, outer - u.Thickness, outer, 0f, 360f, ShapePainter.CircleSegmentsFor(MathF.Max(r.Width, r.Height) / 2f), u.Color);
                 break;
         }
+        DrawEdge(u.EdgeStart, u.EdgeQuads, u.Color);
     }
 
     private Font FontFor(float pixels)
@@ -181,9 +317,9 @@ internal sealed class BareFrame : IDisposable
         _fonts.Clear();
     }
 
-    private readonly record struct SpriteItem(SpriteShape Shape, Vector2 At, Vector2 Size, float Rotation, RColor Color);
+    private readonly record struct SpriteItem(SpriteShape Shape, Vector2 At, Vector2 Size, float Rotation, RColor Color, int FanStart, int FanQuads, int EdgeStart, int EdgeQuads);
 
     private readonly record struct TextItem(string Text, Vector2 At, float Size, Font Font, RColor Color, RColor Shadow, Vector2 ShadowOffset, int ShadowCopies);
 
-    private readonly record struct UIItem(UIDrawCommandKind Kind, UIShapeKind Shape, UIRect Rect, float Radius, float Thickness, float Fill, RColor Color, int? Text);
+    private readonly record struct UIItem(UIDrawCommandKind Kind, UIShapeKind Shape, UIRect Rect, float Radius, float Thickness, float Fill, RColor Color, int? Text, int FanStart, int FanQuads, int EdgeStart, int EdgeQuads);
 }

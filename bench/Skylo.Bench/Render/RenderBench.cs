@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Raylib;
@@ -14,7 +15,7 @@ namespace Skylo.Bench.Render;
 /// against the same shapes drawn with bare raylib calls. Needs a display: run it under
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24"</c>. Timed: from the start of the frame until everything is
 /// queued; the buffer swap is outside the timer for both, since it measures the GPU (here Mesa's software
-/// renderer), not submission.
+/// renderer), not submission; the sending of the geometry to the GL is inside it for both.
 /// </summary>
 public static class RenderBench
 {
@@ -103,6 +104,9 @@ public static class RenderBench
                     backend.Submit(host);
                 else
                     bare.Draw();
+                // Both sides' geometry goes to the GL inside the timer: the engine's batches send theirs as
+                // they end, rlgl keeps the rest of a frame until the swap.
+                Rlgl.DrawRenderBatchActive();
                 var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 cpu = ThreadClock.Milliseconds() - cpu;
                 if (i >= 0)
@@ -117,18 +121,38 @@ public static class RenderBench
         return (engine, plain, allocated);
     }
 
-    private static void Compare(TextWriter output, string name, Action engine, Action bare)
+    /// <summary>Times one half of the frame each way, after checking that both sides give the GPU the same triangles.</summary>
+    private static bool Compare(TextWriter output, string name, Action engine, Action bare)
     {
+        var counters = new GpuCounters();
+        var counts = new GpuCounters.Counts?[2];
+        for (var side = 0; side < 2; side++)
+        {
+            // Twice: the first frame may upload textures and fonts.
+            for (var k = 0; k < 2; k++)
+            {
+                counters.Begin();
+                (side == 0 ? engine : bare)();
+                EndDrawing();
+                counts[side] = counters.End();
+            }
+        }
         var a = new double[200];
         var b = new double[200];
+        long allocated = 0;
         for (var i = -20; i < 200; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
             engine();
+            Rlgl.DrawRenderBatchActive();
             var e = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (i >= 0)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             EndFrame();
             t = Stopwatch.GetTimestamp();
             bare();
+            Rlgl.DrawRenderBatchActive();
             var f = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             EndFrame();
             if (i >= 0)
@@ -139,7 +163,13 @@ public static class RenderBench
         }
         Array.Sort(a);
         Array.Sort(b);
-        output.WriteLine($"  {name}: median engine {a[100]:F3} ms, bare {b[100]:F3} ms, ratio {a[100] / b[100]:F2}");
+        var same = counts[0] is { } ce && counts[1] is { } cb && ce.Triangles == cb.Triangles;
+        var geometry = counts[0] is { } x && counts[1] is { } y
+            ? $"indices engine {x.Indices} / bare {y.Indices} a frame ({x.Triangles} / {y.Triangles} triangles, GPU-counted){(same ? "" : " — NOT THE SAME GEOMETRY")}"
+            : "geometry not counted (no libGL)";
+        output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"  {name}: median engine {a[100]:F3} ms, bare {b[100]:F3} ms, ratio {a[100] / b[100]:F2}; {geometry}; engine {allocated / 200.0:0} B/frame"));
+        return same;
     }
 
     private static void Measure(TextWriter output, string content)
@@ -185,13 +215,16 @@ public static class RenderBench
         // Where the time goes: each half alone has no flush inside the frame to wait at.
         var uiPass = (UIPass)backend.ScreenPasses[0];
         backend.ScreenPasses.Clear();
-        Compare(output, "world alone (300 sprites, 50 texts)", () => backend.Submit(host), () => bare.Draw(true, false));
+        var sameWorld = Compare(output, "world alone (300 sprites, 50 texts)", () => backend.Submit(host), () => bare.Draw(true, false));
         backend.ScreenPasses.Add(uiPass);
-        Compare(output, "UI alone", () =>
+        var sameUI = Compare(output, "UI alone", () =>
         {
             BeginDrawing();
+            ClearBackground(Raylib_cs.Color.White);
             uiPass.Draw(ui, fonts);
         }, () => bare.Draw(false, true));
+        if (!sameWorld || !sameUI)
+            output.WriteLine("  warning: the two sides did not draw the same triangles; their ratio compares different work.");
         host.Quit();
     }
 }

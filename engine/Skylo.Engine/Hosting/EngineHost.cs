@@ -87,6 +87,9 @@ public sealed class EngineHost
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Time the last frame spent stepping and interpolating physics (for benchmarks and diagnostics).</summary>
+    public TimeSpan LastPhysicsTime { get; private set; }
+
     /// <summary>Raised once at the end of <see cref="Quit"/>, after every scene was unloaded: process-wide teardown.</summary>
     public event Action? Stopped;
 
@@ -131,6 +134,7 @@ public sealed class EngineHost
 
     private void RunFrame(int steps)
     {
+        long physics = 0;
         BeginPhase();
         Scenes.ProcessPending();
         InputSource?.Poll(Input);
@@ -145,7 +149,9 @@ public sealed class EngineHost
             try
             {
                 _fixed.ForEach();
+                var start = System.Diagnostics.Stopwatch.GetTimestamp();
                 Physics.Step(Time.FixedDeltaTime);
+                physics += System.Diagnostics.Stopwatch.GetTimestamp() - start;
                 Time.AdvanceFixed();
                 Physics.DispatchContacts();
             }
@@ -172,7 +178,10 @@ public sealed class EngineHost
         EndPhase();
 
         BeginPhase();
+        var interpolation = System.Diagnostics.Stopwatch.GetTimestamp();
         Physics.Interpolate(Time.FixedStepAlpha);
+        physics += System.Diagnostics.Stopwatch.GetTimestamp() - interpolation;
+        LastPhysicsTime = System.Diagnostics.Stopwatch.GetElapsedTime(0, physics);
         Renderer?.Render(this);
         Routines.EndOfFrame();
         EndPhase();

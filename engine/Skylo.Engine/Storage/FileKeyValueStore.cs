@@ -34,7 +34,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private readonly Logger _log;
     private readonly TimeProvider _clock;
     private readonly List<string> _quarantined = [];
+    private readonly object _writeGate = new();
+    private readonly object _stateGate = new();
+    private Task _writes = Task.CompletedTask;
     private byte[]? _lastWritten;
+    private byte[]? _lastQueued;
     private long _savedChangeCount = -1;
     private bool _failing;
     private bool _mainVerified;
@@ -81,39 +85,123 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// </summary>
     public override bool TrySave()
     {
-        base.TrySave();
-        var onDisk = _lastWritten is not null && !_failing && !_recoveryPending && RegularFile.Exists(FilePath);
-        if (onDisk && ChangeCount == _savedChangeCount)
-            return true;
-        var bytes = StoreFileFormat.Serialize(Values);
-        if (onDisk && bytes.AsSpan().SequenceEqual(_lastWritten))
+        WaitForWrites();
+        lock (_stateGate)
+            _lastQueued = null;
+        var bytes = Prepare(out var answer);
+        return bytes is null ? answer : WriteFile(bytes, ChangeCount);
+    }
+
+    /// <summary>
+    /// Serialises the values now and writes them on a background thread, after the background writes before
+    /// it: the same temporary file, flush and renames as <see cref="TrySave"/>, so a crash at any moment
+    /// still leaves the old or the new contents. <paramref name="done"/> gets the answer <see cref="TrySave"/> would.
+    /// </summary>
+    public override void SaveInBackground(Action<bool>? done = null)
+    {
+        var bytes = Prepare(out var answer);
+        var context = SynchronizationContext.Current;
+        if (bytes is null)
         {
-            _savedChangeCount = ChangeCount;
-            return true;
+            // Nothing to write, but the answer still waits for the writes before it.
+            lock (_writeGate)
+            {
+                if (_writes.IsCompleted)
+                {
+                    done?.Invoke(answer);
+                    return;
+                }
+                _writes = _writes.ContinueWith(_ => Answer(done, context, _failing ? false : answer), TaskScheduler.Default);
+            }
+            return;
+        }
+        var change = ChangeCount;
+        lock (_stateGate)
+            _lastQueued = bytes;
+        lock (_writeGate)
+            _writes = _writes.ContinueWith(_ => Answer(done, context, WriteFile(bytes, change)), TaskScheduler.Default);
+    }
+
+    /// <summary>Blocks until every background write has finished.</summary>
+    public void WaitForWrites()
+    {
+        Task writes;
+        lock (_writeGate)
+            writes = _writes;
+        writes.Wait();
+    }
+
+    private static void Answer(Action<bool>? done, SynchronizationContext? context, bool result)
+    {
+        if (done is null)
+            return;
+        if (context is null)
+            done(result);
+        else
+            context.Post(_ => done(result), null);
+    }
+
+    /// <summary>
+    /// The bytes a save must write, or null with the save's answer when there is nothing to write (the file
+    /// already holds the values, or they are over the size limit).
+    /// </summary>
+    private byte[]? Prepare(out bool answer)
+    {
+        base.TrySave();
+        answer = true;
+        bool onDisk;
+        lock (_stateGate)
+        {
+            onDisk = _lastWritten is not null && !_failing && !_recoveryPending && RegularFile.Exists(FilePath);
+            if (onDisk && ChangeCount == _savedChangeCount)
+                return null;
+        }
+        var bytes = StoreFileFormat.Serialize(Values);
+        lock (_stateGate)
+        {
+            if (onDisk && bytes.AsSpan().SequenceEqual(_lastQueued ?? _lastWritten))
+            {
+                _savedChangeCount = ChangeCount;
+                return null;
+            }
         }
         if (bytes.LongLength > MaxFileBytes)
-            return Failed($"the values take {bytes.LongLength} bytes, over the limit of {MaxFileBytes}", null);
-        try
         {
-            Directory.CreateDirectory(Folder);
-            // The recovered copy is the only good one until it has a name of its own.
-            if (_recoveryPending && !PromoteRecovered())
-                return Failed($"the recovered copy '{TempPath}' could not be kept as the store file", null);
-            WriteTemporary(bytes);
-            CommitTemporary();
+            answer = Failed($"the values take {bytes.LongLength} bytes, over the limit of {MaxFileBytes}", null);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        return bytes;
+    }
+
+    /// <summary>Writes the bytes (the values as of change <paramref name="change"/>) to the store file; on any thread, one at a time.</summary>
+    private bool WriteFile(byte[] bytes, long change)
+    {
+        lock (_stateGate)
         {
-            return Failed(e.Message, e);
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                // The recovered copy is the only good one until it has a name of its own.
+                if (_recoveryPending && !PromoteRecovered())
+                    return Failed($"the recovered copy '{TempPath}' could not be kept as the store file", null);
+                WriteTemporary(bytes);
+                CommitTemporary();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                return Failed(e.Message, e);
+            }
+            _lastWritten = bytes;
+            if (ReferenceEquals(_lastQueued, bytes))
+                _lastQueued = null;
+            _savedChangeCount = Math.Max(_savedChangeCount, change);
+            if (_failing)
+            {
+                _failing = false;
+                _log.Info($"{Prefix} Saving to '{FilePath}' works again.");
+            }
+            return true;
         }
-        _lastWritten = bytes;
-        _savedChangeCount = ChangeCount;
-        if (_failing)
-        {
-            _failing = false;
-            _log.Info($"{Prefix} Saving to '{FilePath}' works again.");
-        }
-        return true;
     }
 
     /// <summary>Whether a value fits the store's limits; a longer key or text is refused with a log line.</summary>

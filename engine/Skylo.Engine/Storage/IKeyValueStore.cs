@@ -28,4 +28,12 @@ public interface IKeyValueStore
         Save();
         return true;
     }
+
+    /// <summary>
+    /// Saves like <see cref="TrySave"/>, but a store that writes files does the writing off the calling thread,
+    /// after any earlier such save and in the same order, so a frame does not wait for the disk. <paramref name="done"/>
+    /// gets <see cref="TrySave"/>'s answer once the values are stored, on the caller's synchronisation context
+    /// when it has one. A later <see cref="Save"/> or <see cref="TrySave"/> waits for the writes under way.
+    /// </summary>
+    void SaveInBackground(Action<bool>? done = null) => done?.Invoke(TrySave());
 }

@@ -47,6 +47,9 @@ public class MemoryKeyValueStore : IKeyValueStore
         return true;
     }
 
+    /// <summary>Saves at once here (nothing to write); see <see cref="IKeyValueStore.SaveInBackground"/>.</summary>
+    public virtual void SaveInBackground(Action<bool>? done = null) => done?.Invoke(TrySave());
+
     /// <summary>A copy of every entry, for saving and for tests.</summary>
     public IReadOnlyDictionary<string, StoredValue> Snapshot() => new Dictionary<string, StoredValue>(Values, StringComparer.Ordinal);
 

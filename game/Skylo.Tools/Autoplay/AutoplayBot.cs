@@ -33,9 +33,8 @@ public sealed class AutoplayBot
     private readonly PlayerController _balloon;
     private readonly RunControl _run;
     private readonly Snapshot[] _history = new Snapshot[HistorySize];
-    private readonly List<Collider2D> _found = [];
+    private readonly ThreatList _threats = new();
     private readonly List<Pending> _pending = [];
-    private readonly Stack<Transform> _walk = new();
     private int _historyCount;
     private int _historyNext;
     private bool _pressed;
@@ -88,6 +87,7 @@ public sealed class AutoplayBot
     {
         _touch.OnProtectorHit -= OnProtectorHit;
         _balloon.OnPopped -= OnPopped;
+        _threats.Clear();
     }
 
     /// <summary>
@@ -151,9 +151,13 @@ public sealed class AutoplayBot
         var climb = _camera.Velocity;
         var best = new Snapshot(now, balloon, protector, climb, false, default, default);
         var bestScore = float.MaxValue;
-        FindEnemies();
-        foreach (var collider in _found)
+        _threats.Update(_run.LiveStages);
+        var colliders = _threats.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
+            if (!ThreatList.IsLive(collider))
+                continue;
             // A glance first: only shapes near the balloon are measured (a box asks the physics world to sync).
             var at = collider.Transform.Position2D - balloon;
             if (MathF.Abs(at.X) > NearbyX || at.Y < -NearbyBelow || at.Y > NearbyAbove)
@@ -239,35 +243,6 @@ public sealed class AutoplayBot
         return new Vector2(world.X * k, -world.Y * k);
     }
 
-    /// <summary>The enemy shapes of the live stages, walked without allocating (the bot looks every frame).</summary>
-    private void FindEnemies()
-    {
-        _found.Clear();
-        var stages = _run.LiveStages;
-        for (var i = 0; i < stages.Count; i++)
-            if (!stages[i].IsDestroyed)
-                Collect(stages[i].Transform);
-    }
-
-    private void Collect(Transform root)
-    {
-        _walk.Clear();
-        _walk.Push(root);
-        while (_walk.Count > 0)
-        {
-            var t = _walk.Pop();
-            var go = t.GameObject;
-            if (!go.ActiveInHierarchy)
-                continue;
-            var components = go.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is Collider2D { IsTrigger: false, Enabled: true } collider && IsEnemy(collider))
-                    _found.Add(collider);
-            for (var i = 0; i < t.ChildCount; i++)
-                _walk.Push(t.GetChild(i));
-        }
-    }
-
     // The nearest point of the shape's box: what the eye takes in at a glance, and free of the exact distance
     // query's allocations, so a bot-driven frame allocates nothing.
     private static Vector2 NearestPoint(Collider2D collider, Vector2 point)
@@ -276,13 +251,10 @@ public sealed class AutoplayBot
         return Vector2.Clamp(point, box.Min, box.Max);
     }
 
-    private static bool IsEnemy(Collider2D collider) =>
-        collider.GameObject.CompareTag(Tags.Enemy) || collider.AttachedRigidbody?.GameObject.CompareTag(Tags.Enemy) == true;
-
     private void OnProtectorHit(Collision2D collision)
     {
         var collider = collision.Collider;
-        if (collider is null || !IsEnemy(collider))
+        if (collider is null || !ThreatList.IsEnemy(collider))
             return;
         foreach (var p in _pending)
             if (ReferenceEquals(p.Collider, collider))

@@ -319,7 +319,9 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         // The summary shows the bar the run filled, before a reached gift is picked and the bar starts again.
         _gameOverPanel.ShowGiftProgress(_giftController.IsGiftReady ? 1f : _giftController.GetGiftProgress(), _giftController.IsFinished);
         _giftController.TryGetGift();
-        _giftScreen.TryEnableScreen();
+        // A due gift waits while a blocking screen is up (the league screens, the tutorial's dim); it stays due.
+        if (!_screens.IsBlocked)
+            _giftScreen.TryEnableScreen();
         if (_giftController.IsFinished)
             ShowGiftsFinished();
         else

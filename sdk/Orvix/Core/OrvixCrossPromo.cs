@@ -35,7 +35,7 @@ public sealed class OrvixCrossPromo : AutoSingletonMono<OrvixCrossPromo>
             var prefs = PrefsStorage.Of(Host);
             if (!prefs.HasKey(Constants.CrossPromotionData))
                 return;
-            Data = JsonSerializer.Deserialize<CrossPromoData>(prefs.GetString(Constants.CrossPromotionData))
+            Data = JsonSerializer.Deserialize(prefs.GetString(Constants.CrossPromotionData), CrossPromoDataJsonContext.Default.CrossPromoData)
                 ?? throw new JsonException("The cached cross promo record is empty.");
             var cacheTime = long.Parse(prefs.GetString(Constants.CrossPromotionCacheTime), NumberStyles.Integer, CultureInfo.InvariantCulture);
             IsVideoReady = VideoPath(Data) is { } path && File.Exists(path);

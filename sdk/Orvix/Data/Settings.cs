@@ -14,11 +14,6 @@ public sealed class Settings
 {
     public const string AssetName = "OrvixSettings";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public string AdjustAndroidAppToken { get; set; } = "";
     public string AdjustiOSAppToken { get; set; } = "";
@@ -58,7 +53,7 @@ public sealed class Settings
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<Settings>(text, JsonOptions) ?? new Settings();
+            var settings = JsonSerializer.Deserialize(text, SettingsJsonContext.Default.Settings) ?? new Settings();
             settings.Validate(log);
             return settings;
         }

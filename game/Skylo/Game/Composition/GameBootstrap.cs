@@ -28,6 +28,7 @@ public sealed class GameBootstrap
 
     private readonly EngineHost _host;
     private readonly GameEnvironment _environment;
+    private readonly Task<StagesProvider> _stages;
 
     private GameBootstrap(EngineHost host, GameEnvironment environment)
     {
@@ -47,12 +48,11 @@ public sealed class GameBootstrap
         RemoteConfig = VorneRemoteConfigManager.Of(host);
         Records = new ModeRecords(SaveLoad, SaveManager, RemoteConfig);
         Random = new Random(environment.Seed);
-        Stages = environment.Stages ?? LoadStages(environment, log);
-        foreach (var stage in Stages.Stages)
-        {
-            Skylo.Views.ObstacleLook.AddTo(stage.GameObject);
-            Skylo.Views.CloudDrift.AddTo(stage.GameObject);
-        }
+        // The stage files are read and built on another thread while the window shows its first frames; the
+        // first use (the game scene, after the loading screen has appeared) waits for them.
+        _stages = environment.Stages is { } given
+            ? Task.FromResult(WithLooks(given))
+            : Task.Run(() => WithLooks(LoadStages(environment, log)));
         Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
         Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
         Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
@@ -81,7 +81,7 @@ public sealed class GameBootstrap
 
     public Random Random { get; }
 
-    public StagesProvider Stages { get; }
+    public StagesProvider Stages => _stages.GetAwaiter().GetResult();
 
     public StagesColorsPalettesConfig Palettes { get; }
 
@@ -118,6 +118,16 @@ public sealed class GameBootstrap
         new LeaderboardsInstaller(Leagues, VirtualPlayers),
         new ConfigsInstaller(Stages),
     ];
+
+    private static StagesProvider WithLooks(StagesProvider stages)
+    {
+        foreach (var stage in stages.Stages)
+        {
+            Skylo.Views.ObstacleLook.AddTo(stage.GameObject);
+            Skylo.Views.CloudDrift.AddTo(stage.GameObject);
+        }
+        return stages;
+    }
 
     private static StagesProvider LoadStages(GameEnvironment environment, Logger log)
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Skylo.Stages;
 
 namespace Skylo.Configs.Levels;
@@ -14,7 +15,10 @@ public class LevelConfig
 
     public string Id { get; }
 
+    // Stage templates are scene objects, never stored: a stored level names its stages by id.
+    [JsonIgnore]
     public BaseStage?[] Stages { get; set; }
 
+    [JsonIgnore]
     public bool CanRepeat { get; }
 }

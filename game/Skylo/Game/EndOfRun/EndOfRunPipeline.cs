@@ -179,15 +179,22 @@ public sealed class EndOfRunPipeline
         var onFinished = _onFinished;
         _outcome = null;
         _onFinished = null;
+        void Done()
+        {
+            onFinished?.Invoke();
+            OnFinished?.Invoke(outcome);
+        }
         try
         {
-            _saveManager.SaveUserData();
+            // The file is written off the main thread, so the run's last frame does not wait for the disk; what
+            // follows the save waits for it instead.
+            _saveManager.SaveUserDataInBackground(_ => Done());
+            return;
         }
         catch (Exception e)
         {
             _log.Error($"{Prefix} The end-of-run save failed: {e.Message}", e);
         }
-        onFinished?.Invoke();
-        OnFinished?.Invoke(outcome);
+        Done();
     }
 }

@@ -269,7 +269,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
             // The one save of a level's end, after every handler has changed what it owns (mode progress, arcade
             // counts, "max_level", milestones). A lost level ends the run, whose own save follows at once.
             if (isWin)
-                _saveManager?.SaveUserData();
+                _saveManager?.SaveUserDataInBackground();
 
             if (_currentGameMode == GameMode.Challenge || !IsRunning)
             {

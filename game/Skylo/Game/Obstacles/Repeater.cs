@@ -48,6 +48,9 @@ public sealed class Repeater : Component
 
     public float Count => count;
 
+    /// <summary>Raised with each copy once it is in place and active.</summary>
+    public event Action<GameObject>? Spawned;
+
     public void Construct(Random random) => _random = random;
 
     protected override void Start()
@@ -90,6 +93,7 @@ public sealed class Repeater : Component
             body.Velocity += velo;
         if (addBuildVel)
             velo += buildVelocity;
+        Spawned?.Invoke(copy);
     }
 
     private float Uniform(float range) => (_random!.NextSingle() * 2f - 1f) * range;

@@ -29,7 +29,7 @@ public sealed class RunResultRecorder
         var data = _saveManager.UserData;
         if (Enum.IsDefined(outcome.Mode) && _records.Of(outcome.Mode).RecordRun(outcome.Score, outcome.IsWin))
             data.WinsInEndlessMode++;
-        _saveManager.SaveUserData();
+        _saveManager.SaveUserDataInBackground();
     }
 
     /// <summary>A won level moves the mode's progress on; a lost one changes nothing. The level loop's save after the level stores it.</summary>

@@ -44,6 +44,11 @@ public sealed class LoadingController : Component
     {
         Host.VSyncCount = 0;
         Host.TargetFrameRate = 60;
+        StartRoutine(Progress());
+    }
+
+    private void StartServices()
+    {
         if (OrvixRoot.TryGet(Host, out var orvix) && orvix is not null)
         {
             _orvix = orvix;
@@ -55,7 +60,6 @@ public sealed class LoadingController : Component
             Log.Error("[LoadingController] The SDK is not running; starting the services without it.");
             OnConsentAccepted();
         }
-        StartRoutine(Progress());
     }
 
     protected override void OnDestroy()
@@ -66,6 +70,9 @@ public sealed class LoadingController : Component
 
     private IEnumerator Progress()
     {
+        // The loading screen's first frame goes on screen before the SDK starts and the game scene is built.
+        yield return null;
+        StartServices();
         _sceneController?.LoadSceneAsync(SceneNames.Game, SceneLoadMode.Additive, isActiveScene: false, OnGameLoaded);
         while (!_canStartLoading)
             yield return null;

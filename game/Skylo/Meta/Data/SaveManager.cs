@@ -37,6 +37,12 @@ public sealed class SaveManager : IOrvixSaveManager
     /// <summary>Tracks this session's play time; null until the record has been loaded once.</summary>
     public AppTimeTrackingHelper? AppTimeTrackingHelper { get; private set; }
 
+    /// <summary>Saves made by <see cref="SaveUserData"/> so far.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>Time the last save held the calling (main) thread.</summary>
+    public TimeSpan LastSaveTime { get; private set; }
+
     /// <summary>Raised after the record has been written, with whether it reached durable storage.</summary>
     public event Action<bool>? OnSaved;
 
@@ -77,10 +83,37 @@ public sealed class SaveManager : IOrvixSaveManager
     {
         if (AppTimeTrackingHelper is null || _userData is null)
             return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         AppTimeTrackingHelper.SaveUsageTime();
         _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
         var durable = _store.TrySave();
+        SaveCount++;
+        LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         OnSaved?.Invoke(durable);
+    }
+
+    /// <summary>
+    /// Saves as <see cref="SaveUserData"/> does, but the store writes the file off the main thread, so a save
+    /// point in play costs the frame no wait for the disk. <see cref="OnSaved"/> is raised, and <paramref name="done"/>
+    /// called with whether the record reached durable storage, once it is stored (false at once before the first load).
+    /// </summary>
+    public void SaveUserDataInBackground(Action<bool>? done = null)
+    {
+        if (AppTimeTrackingHelper is null || _userData is null)
+        {
+            done?.Invoke(false);
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        AppTimeTrackingHelper.SaveUsageTime();
+        _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
+        _store.SaveInBackground(durable =>
+        {
+            OnSaved?.Invoke(durable);
+            done?.Invoke(durable);
+        });
+        SaveCount++;
+        LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
     }
 
     /// <summary>The app went to the background (true) or came back (false); going away saves.</summary>

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Orvix.Analytics;
-using Skylo.Configs.Levels;
 
 namespace Skylo.Data;
 
@@ -44,9 +43,8 @@ public static class UserDataJson
 
     private static JsonSerializerOptions CreateOptions()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(ShapeRecordMembers);
-        var options = new JsonSerializerOptions { TypeInfoResolver = resolver };
+        // Metadata made at build time: the first save of a process builds none.
+        var options = new JsonSerializerOptions { TypeInfoResolver = UserDataJsonContext.Default.WithAddedModifier(ShapeRecordMembers) };
         options.Converters.Add(new NullAsDefaultConverterFactory());
         options.MakeReadOnly();
         return options;
@@ -75,15 +73,6 @@ public static class UserDataJson
             // The record keeps the SDK's location under lower-case member names.
             foreach (var property in info.Properties)
                 property.Name = property.Name.ToLowerInvariant();
-        }
-        else if (info.Type == typeof(ArcadeLevelConfig))
-        {
-            // Stage templates are scene objects: the stored pool names its stages by id instead.
-            for (var i = info.Properties.Count - 1; i >= 0; i--)
-            {
-                if (info.Properties[i].Name is nameof(LevelConfig.Stages) or nameof(LevelConfig.CanRepeat))
-                    info.Properties.RemoveAt(i);
-            }
         }
     }
 }

@@ -15,11 +15,6 @@ public sealed class GameServicesSettings
 
     private const string Prefix = "[GameServicesSettings]";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>The game's store page, for example https://play.google.com/store/apps/details?id=… .</summary>
     [JsonPropertyName("game_url")]
@@ -39,7 +34,7 @@ public sealed class GameServicesSettings
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<GameServicesSettings>(text, JsonOptions) ?? new GameServicesSettings();
+            var settings = JsonSerializer.Deserialize(text, GameServicesSettingsJsonContext.Default.GameServicesSettings) ?? new GameServicesSettings();
             settings.GameUrl = settings.GameUrl?.Trim() ?? "";
             settings.LeaderboardId = settings.LeaderboardId?.Trim() ?? "";
             return settings;

@@ -47,6 +47,44 @@ public sealed class StageTemplateWriterTests
     }
 
     [Fact]
+    public void Every_shape_joint_and_optional_key_survives_a_round_trip()
+    {
+        var text = """
+            {"id": "all", "kind": "OldStage", "background": {"scale": 8, "width": 6.5, "color": "#10203040"},
+             "label": {"position": [1, 2], "size": 2, "color": "#FFEEDD"}, "clouds": 4,
+             "objects": [
+              {"id": "r", "name": "Box", "tag": "StaticObstacle", "active": false, "position": [1, 2, 3], "rotation": 15, "scale": [2, 0.5],
+               "color": "#AABBCC", "sortingOrder": -3, "shape": {"type": "Rectangle", "size": [1, 2]},
+               "body": {"type": "Kinematic", "mass": 3, "gravityScale": 0.5, "linearDrag": 0.1, "angularDrag": 0.2, "freezeRotation": true,
+                        "velocity": [1, -1], "angularVelocity": 30},
+               "material": {"friction": 0.1, "bounciness": 0.9},
+               "children": [{"id": "c", "scale": 2, "shape": {"type": "Circle", "radius": 0.5, "sides": 12}, "body": {}}]},
+              {"id": "e", "shape": {"type": "Ellipse", "radiusX": 1, "radiusY": 0.5, "sides": 20}, "body": {},
+               "components": [{"type": "SpringJoint2D", "ConnectedBody": "@c", "Distance": 2, "Frequency": 3, "DampingRatio": 0.4, "ConnectedAnchor": [0.5, 0]}]},
+              {"id": "t", "shape": {"type": "Triangle", "points": [[0, 0], [1, 0], [0, 1]]}, "body": {},
+               "components": [{"type": "FixedJoint2D", "ConnectedBody": "@e", "Frequency": 2, "EnableCollision": true}]},
+              {"id": "s", "shape": {"type": "Star", "outerRadius": 1, "innerRadius": 0.4, "points": 7}},
+              {"id": "g", "shape": {"type": "Gear", "innerRadius": 0.2, "rootRadius": 0.6, "outerRadius": 0.8, "teeth": 12}, "body": {},
+               "components": [{"type": "HingeJoint2D", "UseLimits": true, "Limits": {"Min": -30, "Max": 45}, "Anchor": [0.1, 0.2]}]},
+              {"id": "ring", "shape": {"type": "Ring", "innerRadius": 0.5, "outerRadius": 0.7}},
+              {"id": "p", "shape": {"type": "Pill", "length": 2, "radius": 0.3}, "body": {},
+               "components": [{"type": "Repeater", "delay": 1, "time": 0.5, "count": 3, "template": "@s", "buildVelocity": [0, 1], "addSize": 0.1, "addBuildVel": false},
+                              {"type": "ObstacleBehaviourActivator", "_needObserveDistance": true, "_activationDistance": 3, "_obstacleBehaviours": ["@x"]}]},
+              {"id": "x", "shape": {"type": "Convex", "points": [[0, 0], [1, 0], [1, 1], [0, 1]]}, "body": {},
+               "components": [{"type": "ObstacleAngularVelocityBehaviour", "_angularVelocity": -50}, {"type": "StartValues", "velocity": [1, 2, 0], "locked": true},
+                              {"type": "TurnAround", "speed": 90, "rotAroundObj": "@r"}, {"type": "GoUp"}, {"type": "Randomizer"}, {"type": "Destroyer"}]}
+             ]}
+            """;
+        var first = _loader.Parse(text);
+        var written = _writer.WriteUtf8(first);
+        var second = _loader.Parse(System.Text.Encoding.UTF8.GetString(written));
+
+        Assert.Equal(TemplateSnapshot.Of(first), TemplateSnapshot.Of(second));
+        Assert.Equal(written, _writer.WriteUtf8(second));
+        Assert.Equal(Normalised(JsonNode.Parse(text)), Normalised(JsonNode.Parse(written)));
+    }
+
+    [Fact]
     public void An_edited_field_is_the_only_change_in_the_written_file()
     {
         var text = File.ReadAllText(Path.Combine(StagesFolder(), "stage_b_00.json"));

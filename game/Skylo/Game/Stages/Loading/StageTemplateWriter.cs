@@ -163,27 +163,48 @@ public sealed class StageTemplateWriter
     {
         var type = component.GetType();
         w.Json.WriteString("type", _registry.NameOf(type));
-        var fresh = DefaultOf(type);
+        // What the loader would build from the keys written so far: a setter may change another member (a
+        // spring given its distance stops taking it from the anchors), so a key left out is compared with that.
+        var baseline = Activator.CreateInstance(type)!;
         foreach (var member in StageComponentRegistry.AuthoredMembers(type))
-            WriteMember(w, member.Name, ValueOf(member, component), ValueOf(member, fresh), TypeOf(member), ids);
+        {
+            var value = ValueOf(member, component);
+            if (WriteMember(w, member.Name, value, ValueOf(member, baseline), TypeOf(member), ids) && !IsSceneReference(TypeOf(member)))
+                SetValue(member, baseline, value);
+        }
     }
 
-    private static void WriteMember(StageJsonWriter w, string key, object? value, object? fallback, Type type, ObjectIds ids)
+    private static bool IsSceneReference(Type type)
     {
+        var element = type.IsArray ? type.GetElementType()! : type.IsGenericType ? type.GetGenericArguments()[0] : type;
+        return element == typeof(GameObject) || element == typeof(Transform) || typeof(Component).IsAssignableFrom(element);
+    }
+
+    private static void SetValue(MemberInfo member, object target, object? value)
+    {
+        if (member is FieldInfo f)
+            f.SetValue(target, value);
+        else
+            ((PropertyInfo)member).SetValue(target, value);
+    }
+
+    /// <summary>Writes the member when the file had it or its value differs from <paramref name="fallback"/>; answers whether it did.</summary>
+    private static bool WriteMember(StageJsonWriter w, string key, object? value, object? fallback, Type type, ObjectIds ids)
+    {
+        if (!w.Wants(key, !Same(value, fallback)))
+            return false;
         if (IsRecord(type) && value is not null)
         {
-            if (w.Wants(key, !Same(value, fallback)))
-                w.Section(key, () =>
-                {
-                    foreach (var member in RecordMembers(type))
-                        WriteMember(w, member.Name, ValueOf(member, value), fallback is null ? null : ValueOf(member, fallback), TypeOf(member), ids);
-                });
-            return;
+            w.Section(key, () =>
+            {
+                foreach (var member in RecordMembers(type))
+                    WriteMember(w, member.Name, ValueOf(member, value), fallback is null ? null : ValueOf(member, fallback), TypeOf(member), ids);
+            });
+            return true;
         }
-        if (!w.Wants(key, !Same(value, fallback)))
-            return;
         w.Json.WritePropertyName(key);
         WriteValue(w.Json, value, type, ids);
+        return true;
     }
 
     private static void WriteValue(Utf8JsonWriter json, object? value, Type type, ObjectIds ids)

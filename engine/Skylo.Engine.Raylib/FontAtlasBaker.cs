@@ -1,0 +1,122 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Skylo.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace Skylo.Engine.Raylib;
+
+/// <summary>
+/// Rasterises and packs a font's atlases (the CPU half of loading a font) on background threads, before
+/// the window is open if need be, so that <see cref="FontLibrary"/> only uploads the finished pictures when a
+/// size is first drawn. Sizes are baked in the order given; an atlas not ready yet is waited for.
+/// </summary>
+public sealed unsafe class FontAtlasBaker : IDisposable
+{
+    /// <summary>Pixels of empty border round each glyph, as raylib leaves them.</summary>
+    public const int GlyphPadding = 4;
+
+    private readonly ConcurrentDictionary<(string Path, int Size), Lazy<Baked?>> _atlases = new();
+    private readonly ConcurrentDictionary<string, byte[]?> _files = new(StringComparer.Ordinal);
+    private readonly Logger _log;
+    private bool _disposed;
+
+    private FontAtlasBaker(Logger log) => _log = log;
+
+    /// <summary>Starts baking every size of every file, two threads at a time; the sizes first in the list come first.</summary>
+    public static FontAtlasBaker Start(IReadOnlyList<string> paths, IReadOnlyList<int> sizes, Logger log)
+    {
+        var baker = new FontAtlasBaker(log);
+        var work = new ConcurrentQueue<(string, int)>();
+        foreach (var size in sizes)
+            foreach (var path in paths)
+            {
+                baker._atlases[(path, size)] = new Lazy<Baked?>(() => baker.Bake(path, size), LazyThreadSafetyMode.ExecutionAndPublication);
+                work.Enqueue((path, size));
+            }
+        for (var t = 0; t < 2; t++)
+        {
+            Task.Run(() =>
+            {
+                while (!baker._disposed && work.TryDequeue(out var next))
+                {
+                    // Taken by then means made by the window's thread already.
+                    if (baker._atlases.TryGetValue(next, out var lazy))
+                        _ = lazy.Value;
+                }
+            });
+        }
+        return baker;
+    }
+
+    /// <summary>The baked atlas of a file at a size, as a font with its texture uploaded now (call on the window's thread); false when not baked here.</summary>
+    internal bool TryTake(string path, int size, out Font font)
+    {
+        font = default;
+        if (_disposed || !_atlases.TryRemove((path, size), out var lazy) || lazy.Value is not { } baked)
+            return false;
+        font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = baked.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = LoadTextureFromImage(baked.Image),
+            Recs = baked.Recs,
+            Glyphs = baked.Glyphs,
+        };
+        UnloadImage(baked.Image);
+        return true;
+    }
+
+    private Baked? Bake(string path, int size)
+    {
+        if (_disposed)
+            return null;
+        var data = _files.GetOrAdd(path, p => FontFileCheck.TryRead(p, FontLibrary.MaxFontBytes, out var bytes, out _) ? bytes : null);
+        if (data is null)
+            return null;
+        var codepoints = FontLibrary.Codepoints;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+                return null;
+            Rectangle* recs = null;
+            var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            if (image.Data == null || recs == null)
+            {
+                UnloadFontData(glyphs, codepoints.Length);
+                _log.Warning($"[Fonts] Could not pack the {size} px atlas of '{path}' ahead; it is made when first drawn.");
+                return null;
+            }
+            return new Baked(glyphs, recs, codepoints.Length, image);
+        }
+    }
+
+    /// <summary>Frees whatever was baked and never taken.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        foreach (var lazy in _atlases.Values)
+        {
+            if (lazy.IsValueCreated && lazy.Value is { } baked)
+            {
+                UnloadImage(baked.Image);
+                UnloadFontData(baked.Glyphs, baked.Count);
+                MemFree(baked.Recs);
+            }
+        }
+        _atlases.Clear();
+    }
+
+    private sealed class Baked(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public int Count { get; } = count;
+
+        public Image Image { get; } = image;
+    }
+}
