@@ -29,6 +29,21 @@ internal static class GameFixtureRuns
             game.HitBalloon();
         game.Host.Input.SetPointer(game.Host.Input.PointerPosition, false);
         Assert.True(game.Until(() => game.Menu.IsShown && !game.UI.IsEndOfRunRunning, 600), "The menu did not come back after the run.");
+        game.PassLeagueScreens();
+    }
+
+    /// <summary>Taps through the league views a run brought up (next, equip, no thanks…) until they have closed.</summary>
+    public static void PassLeagueScreens(this GameFixture game)
+    {
+        var league = game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>();
+        for (var taps = 0; league.IsShown && taps < 20; taps++)
+        {
+            Assert.True(game.Until(() => !league.IsShown || league.CurrentButton() is not null, 900), "A league view offered no button.");
+            if (league.CurrentButton() is { } button)
+                game.Tap(button);
+            game.Frames(10);
+        }
+        Assert.True(game.Until(() => !league.IsShown, 300), "The league views did not close.");
     }
 
     public static GameMode Mode(this GameFixture game) => game.Session.CurrentGameMode;

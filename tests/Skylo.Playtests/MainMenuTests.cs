@@ -113,7 +113,7 @@ public sealed class MainMenuTests
     public void Buttons_of_screens_still_to_come_open_the_coming_soon_notice()
     {
         var game = Returning();
-        foreach (var name in new[] { "Shop", "League" })
+        foreach (var name in new[] { "Shop" })
         {
             var button = Find(game, name);
             game.Tap(button);

@@ -18,9 +18,7 @@ public sealed class LeaderboardsInstaller(LeaderboardLeagueConfigsProvider leagu
         bindings.Bind<LeaderboardConfigParser>().FromConstructor().AsSelf();
         bindings.Bind<LeagueGiftItems>().FromConstructor().As<ILeagueGiftItems>();
         bindings.Bind<LeaderboardController>().FromConstructor().AsSelf().As<ILeaderboardController>().As<IRemoteConfigLoader>();
-        // The league views are laid out but not yet bound: the menu's and the tests' flows still treat the league
-        // as a screen to come. Binding them: bindings.Bind<LeaderboardUIController>().FromScene().AsSelf()
-        //     .As<ILeaderboardUIController>().As<ILoadedInitializable>();
+        bindings.Bind<LeaderboardUIController>().FromScene().AsSelf().As<ILeaderboardUIController>().As<ILoadedInitializable>();
         bindings.Bind<LeagueStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

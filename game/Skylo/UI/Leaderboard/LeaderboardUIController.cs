@@ -13,7 +13,7 @@ namespace Skylo.UI.Leaderboard;
 /// league on completion, the overview of all leagues, the table from the menu's league button, and at start-up a
 /// completed league that still owes its completion.
 /// </summary>
-public sealed class LeaderboardUIController : Component, ILeaderboardUIController, ILoadedInitializable
+public sealed class LeaderboardUIController : Component, ILeaderboardUIController, ILoadedInitializable, IStackScreen
 {
     internal LeaderboardMainScreen? _mainScreen;
     internal LeaderboardGiftScreen? _giftScreen;
@@ -29,9 +29,12 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
     private int doubleScoreClickedCount;
     private bool isLeagueChanged;
     private Action? _runContinuation;
+    private ScreenStack? _screens;
 
-    public void Construct(LeaderboardController model, ILeagueGiftItems? gifts = null, IMainMenu? mainMenu = null)
+    public void Construct(LeaderboardController model, ILeagueGiftItems? gifts = null, IMainMenu? mainMenu = null, ScreenStack? screens = null)
     {
+        _screens = screens;
+        screens?.Register(this);
         _model = model;
         _gifts = gifts;
         _mainMenu = mainMenu;
@@ -63,6 +66,36 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
     public bool IsShown => _layer?.ActiveSelf ?? false;
 
     public int ShownPlayerIndex => currentPlayerIndex;
+
+    public string ScreenId => ScreenIds.League;
+
+    public bool BlocksBeneath => true;
+
+    /// <summary>Escape and Enter press the one button the view on top offers; while the clouds move they wait.</summary>
+    public ScreenAction? Escape => CurrentButton() is { } button ? new ScreenAction(button, () => { }) : ScreenAction.Call(() => { });
+
+    ScreenAction? IStackScreen.Pause => ScreenAction.Call(() => { });
+
+    public ScreenAction? Confirm => Escape;
+
+    void IStackScreen.Open() => ShowMainScreen(null);
+
+    /// <summary>The button a tap on the view on top would press to go on: next, equip or collect, back or no thanks; null while none is offered.</summary>
+    public Engine.UI.Button? CurrentButton()
+    {
+        if (!IsShown || _clouds is { IsPlaying: true })
+            return null;
+        Engine.UI.Button?[] candidates =
+        [
+            _leaguesScreen is { IsShown: true } overview ? overview.NextButton : null,
+            _newLeagueScreen is { IsShown: true } fresh ? fresh.NextButton : null,
+            _giftScreen is { IsShown: true } gift ? gift.EquipButton : null,
+            _giftScreen is { IsShown: true } gift2 ? gift2.CollectButton : null,
+            _mainScreen is { IsShown: true, List.IsAnimating: false } main ? main.BackButton : null,
+            _mainScreen is { IsShown: true, List.IsAnimating: false } main2 ? main2.NoThanksButton : null,
+        ];
+        return candidates.FirstOrDefault(b => b is { IsActiveAndEnabled: true, Interactable: true });
+    }
 
     /// <summary>
     /// Start-up: the position shown is the model's from now on (a first run then animates from where the player
@@ -170,6 +203,13 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
         var continuation = _runContinuation;
         _runContinuation = null;
         continuation?.Invoke();
+        // The run's end brings the menu back beneath the league views: they stay on top, and the menu's own
+        // checks (gift, tutorial) wait until they close.
+        if (continuation is not null && IsShown)
+        {
+            _layer?.Transform.SetAsLastSibling();
+            _screens?.Push(this);
+        }
     }
 
     /// <summary>
@@ -300,6 +340,7 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
             list.LocalPlayerName = Translate(ScriptTerms.LeagueYou);
         _layer?.SetActive(true);
         _layer?.Transform.SetAsLastSibling();
+        _screens?.Push(this);
     }
 
     private void Close()
@@ -309,6 +350,7 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
         _newLeagueScreen?.DisableScreen();
         _leaguesScreen?.DisableScreen();
         _layer?.SetActive(false);
+        _screens?.Pop(this);
         _mainMenu?.UpdateGiftSlider();
     }
 

@@ -11,6 +11,7 @@ public static class ScreenIds
     public const string Road = "road";
     public const string Tutorial = "tutorial";
     public const string Gift = "gift";
+    public const string League = "league";
     public const string Game = "game";
     public const string Pause = "pause";
     public const string EndOfRun = "end-of-run";
