@@ -206,21 +206,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     public void OnStartClick()
     {
         _handedToRun = false;
-        switch (_modeToStart)
-        {
-            case GameMode.Normal:
-                _gameController.StartArcadeMode();
-                break;
-            case GameMode.Challenge:
-                _gameController.StartChallengeMode();
-                break;
-            case GameMode.Season:
-                _gameController.StartSeasonMode();
-                break;
-            case GameMode.Space:
-                _gameController.StartSpaceMode();
-                break;
-        }
+        if (Enum.IsDefined(_modeToStart))
+            _gameController.StartMode(_modeToStart);
         // A mode with nothing to play refuses to start (the session logs why); hiding the menu then would leave
         // the player on an empty screen with no way back.
         if (Enum.IsDefined(_modeToStart) && !_handedToRun)
