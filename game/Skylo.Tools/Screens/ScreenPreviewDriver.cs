@@ -14,10 +14,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
-    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// "game-over" (the menu's summary after a second run), "road-glide" (the road mid-glide), "shop-shields" and
+    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
+            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -54,6 +56,10 @@ public sealed class ScreenPreviewDriver : IRunDriver
 
     public void Tick()
     {
+        // A league view further on is reached through the ones before it, their buttons clicked as a tap would
+        // (in a window the real pointer owns the input).
+        if (_leagueScreens is { } league && Error is null && ++_leagueFrames % 45 == 0 && LeagueViewOf(league) != WantedLeagueView)
+            league.CurrentButton()?.Click();
         if (_opened || Error is not null)
             return;
         if (_readyAt < 0 || _screen != "game-over")
@@ -127,6 +133,19 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    /// <summary>Opens the shop on its shields tab, or with the first locked balloon tapped to preview what it needs.</summary>
+    private string? OpenShop(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<ShopPanel>(out var shop))
+            return "the scene has no main menu or shop";
+        menu.OnShopClick();
+        if (_screen == "shop-shields")
+            shop.EnableProtectorTab(false);
+        if (_screen == "shop-locked" && shop.Tiles.FirstOrDefault(t => t.IsLocked) is { Skin: { } locked })
+            shop.OnSkinClickedHandler(locked);
+        return null;
+    }
+
     /// <summary>Brings the attempt counter to the first gift not yet owned, so the gift bar has one to hand over.</summary>
     private string? EarnGift(Engine.Composition.InjectionContainer container)
     {
@@ -140,6 +159,38 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    private UI.Leaderboard.LeaderboardUIController? _leagueScreens;
+    private int _leagueFrames;
+
+    private static string? LeagueViewOf(UI.Leaderboard.LeaderboardUIController screens) =>
+        !screens.IsShown ? null
+        : screens.LeaguesScreen is { IsShown: true } ? "overview"
+        : screens.NewLeagueScreen is { IsShown: true } ? "new-league"
+        : screens.GiftScreen is { IsShown: true } ? "gift"
+        : "main";
+
+    private string WantedLeagueView => _screen switch { "league-gift" => "gift", "league-new" => "new-league", "league-overview" => "overview", _ => "main" };
+
+    /// <summary>
+    /// The league after a run: the run's points move the player five places up ("league-move", the move then plays),
+    /// or past every bot, so the completion follows: gift, new league, overview.
+    /// </summary>
+    private string? OpenLeagueAfterRun(Engine.Composition.InjectionContainer container)
+    {
+        if (!container.TryResolve<Leaderboards.LeaderboardController>(out var model) || !model.IsEnabled
+            || !container.TryResolve<UI.Leaderboard.LeaderboardUIController>(out var screens))
+            return "the scene has no league, or leagues are off";
+        var players = model.LeaderboardPlayers;
+        var points = model.LeaderboardData.PlayerLeaderboardScore;
+        var position = model.CurrentLocalPlayerIndexInLeaderboard;
+        var goal = _screen == "league-move" ? players[Math.Min(position + 5, players.Count - 1)].Score : players[^1].Score;
+        model.TryAddLeaderboardScore(GameMode.Normal, Math.Max(goal - points, 1));
+        screens.TryShowLeaderboardScreens(() => { });
+        if (_screen != "league-move")
+            _leagueScreens = screens;
+        return screens.IsShown ? null : "the league screens did not open; see the log";
+    }
+
     // A screen on the stack opens by its id, the way its button opens it; the road, the gift and the summary after
     // two runs are set up first.
     private string? Open()
@@ -147,8 +198,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
         var container = _game.GameContext!.Container;
         if (_screen is "road" or "road-glide")
             return OpenRoad(container);
+        if (_screen is "shop-shields" or "shop-locked")
+            return OpenShop(container);
         if (_screen == "gift" && EarnGift(container) is { } giftError)
             return giftError;
+        if (_screen.StartsWith("league-", StringComparison.Ordinal))
+            return OpenLeagueAfterRun(container);
         if (!container.TryResolve<ScreenStack>(out var stack))
             return "the scene has no screen stack";
         if (stack.Find(_screen) is not { } screen)

@@ -5,10 +5,12 @@ public static class ScreenIds
 {
     public const string Menu = "menu";
     public const string Settings = "settings";
+    public const string Quit = "quit";
     public const string Special = "special";
     public const string Locked = "locked";
     public const string ComingSoon = "coming-soon";
     public const string Road = "road";
+    public const string Shop = "shop";
     public const string Tutorial = "tutorial";
     public const string Gift = "gift";
     public const string League = "league";
