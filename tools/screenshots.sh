@@ -3,7 +3,7 @@
 # loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
-# mid-way, the league's gift, new-league and overview views, and a frame in the middle of a run of each mode (the challenge run started from the road).
+# mid-way, the league's gift, new-league and overview views, and a frame in the middle of a run of each mode.
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
