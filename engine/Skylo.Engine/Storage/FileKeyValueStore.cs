@@ -57,7 +57,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
         Load();
+        // The first save's serialiser and checksum code is made ready off the main thread, so the first save
+        // point in play does not pay for it.
+        _ = Task.Run(static () => StoreFileFormat.Serialize(WarmUpValues));
     }
+
+    private static readonly Dictionary<string, StoredValue> WarmUpValues = new(StringComparer.Ordinal)
+    {
+        ["i"] = StoredValue.Of(1),
+        ["f"] = StoredValue.Of(0.5f),
+        ["s"] = StoredValue.Of("text"),
+    };
 
     /// <summary>The store in the player's data folder (see <see cref="DataFolder.Resolve"/>), or in <paramref name="dataDirOption"/> when given.</summary>
     public static FileKeyValueStore OpenDefault(string? dataDirOption, Logger? log = null) =>

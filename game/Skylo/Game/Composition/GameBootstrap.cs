@@ -36,6 +36,8 @@ public sealed class GameBootstrap
         _environment = environment;
         var log = host.Log;
         SaveManager = new SaveManager(environment.Store, environment.Clock, log);
+        // The record's serialiser is made ready off the main thread, so the first save in play costs its frame no compilation.
+        _ = Task.Run(UserDataJson.WarmUp);
         SaveLoad = new SaveLoadManager(environment.Store, log);
         var orvix = new OrvixEnvironment(environment.Store)
         {

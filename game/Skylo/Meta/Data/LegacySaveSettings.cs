@@ -21,7 +21,7 @@ public sealed class LegacySaveSettings
     {
         if (!resources.Exists(AssetName))
             return new LegacySaveSettings();
-        if (!resources.TryLoadJson<LegacySaveSettings>(AssetName, out var settings, log))
+        if (!resources.TryLoadJson<LegacySaveSettings>(AssetName, out var settings, log, LegacySaveSettingsJsonContext.Default.Options))
             return new LegacySaveSettings();
         // An explicit null means no key, the same as an empty one.
         settings.LegacySaveKey ??= "";

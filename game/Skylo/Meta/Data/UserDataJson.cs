@@ -12,6 +12,16 @@ public static class UserDataJson
     public static string Write(UserData record) => JsonSerializer.Serialize(record, Options);
 
     /// <summary>
+    /// Writes and reads a fresh record once, so that the code and metadata of the first real save are ready:
+    /// run it off the main thread while the game starts, and that save costs its frame no compilation.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var text = Write(UserData.CreateNew(Guid.Empty, 0));
+        TryRead(text, out _, out _);
+    }
+
+    /// <summary>
     /// Reads a stored text; false with the reason when it is not a record (not JSON, truncated, a member of the
     /// wrong type, or not an object at all). The record is not repaired here.
     /// </summary>

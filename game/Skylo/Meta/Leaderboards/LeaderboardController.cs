@@ -189,7 +189,8 @@ public sealed class LeaderboardController : ILeaderboardController, IRemoteConfi
             return;
         }
         FindLocalPlayerIndexInLeaderboard();
-        _saveManager.SaveUserData();
+        // In the run's last frame: the file is written off the main thread.
+        _saveManager.SaveUserDataInBackground();
     }
 
     /// <summary>
