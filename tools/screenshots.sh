@@ -1,6 +1,6 @@
 #!/bin/sh
 # Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
-# loading, the menu, settings, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
+# loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, and a frame in the middle of a run of each mode (the challenge run started from the road).
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
@@ -43,7 +43,7 @@ shot() { # NAME FRAMES PLAYER [OPTIONS...]   PLAYER: fresh or returning; every s
 shots() { # one size and language
     shot loading 20 fresh
     shot menu 240 returning
-    for screen in settings special locked coming-soon; do
+    for screen in settings quit special locked coming-soon; do
         shot "$screen" 300 returning --screen "$screen"
     done
     shot pause 360 returning --mode normal --autoplay --screen pause

@@ -12,13 +12,23 @@ public static partial class CommandLine
     /// <summary>The values --mode accepts.</summary>
     public static readonly string[] Modes = ["normal", "challenge", "season", "space"];
 
-    public const string Usage = """
+    /// <summary>The --help text, naming this machine's default data folder.</summary>
+    public static string Usage => UsageFor(PlatformDataFolder(Environment.GetEnvironmentVariable));
+
+    /// <summary>The data folder used when neither --data-dir nor SKYLO_DATA_DIR is given.</summary>
+    public static string PlatformDataFolder(Func<string, string?> environment) =>
+        DataFolder.Resolve(null, name => name == DataFolder.EnvironmentVariable ? null : environment(name));
+
+    public static string UsageFor(string defaultDataFolder) => UsageTemplate.Replace("{DATA}", defaultDataFolder, StringComparison.Ordinal);
+
+    private const string UsageTemplate = """
         Usage: Skylo.Desktop [options]
 
           --help                 show this help and exit
-          --data-dir DIR         keep settings, saves and screenshots in DIR
-                                 (default: $SKYLO_DATA_DIR, else $XDG_DATA_HOME/Skylo)
-          --lang CODE            play in this language (for example en, ru, el, de, pt-BR)
+          --data-dir DIR         keep settings, saves and screenshots in DIR (one game at a time)
+                                 (default: $SKYLO_DATA_DIR when set, else {DATA})
+          --lang CODE            play in this language: en, de, es, fr, ru or el (default: the one
+                                 chosen in Settings, else the system's language, else en)
           --size WxH             window size in pixels (default 540x960)
           --screenshot FILE      save a PNG of the window after --frames frames (default 60), then exit
           --frames N             run N frames, then exit
@@ -34,7 +44,7 @@ public static partial class CommandLine
           --mode MODE            start runs in MODE at once: normal, challenge, season or space
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
-                                 special, locked, coming-soon, pause (in a run), game-over (ends a run),
+                                 quit, special, locked, coming-soon, pause (in a run), game-over (ends a run),
                                  road, road-glide (the glide after a win, held halfway), gift or tutorial
           --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
@@ -42,7 +52,7 @@ public static partial class CommandLine
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
                                  often each level comes at each position, and exit (nothing is played)
 
-        Keys: Escape goes back, F12 saves a screenshot into the data folder.
+        Keys: Escape goes back (on the home screen it asks to quit), F12 saves a screenshot into the data folder.
         """;
 
     /// <summary>
@@ -116,7 +126,7 @@ public static partial class CommandLine
                     if (!TakeValue(args, ref i, inline, arg, out var lang, out error))
                         return null;
                     if (!LanguagePattern().IsMatch(lang))
-                        return Fail($"--lang: '{lang}' is not a language code (use two or three letters, like en or pt-BR).", out error);
+                        return Fail($"--lang: '{lang}' is not a language code (use two or three letters, like en or de).", out error);
                     o = o with { Language = lang };
                     break;
                 case "--size":

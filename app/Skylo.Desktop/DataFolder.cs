@@ -8,6 +8,12 @@ public static class DataFolder
     public static string Resolve(string? fromCommandLine, Func<string, string?> environment) =>
         Engine.Storage.DataFolder.Resolve(fromCommandLine, environment);
 
+    /// <summary>What chose the data folder, in the words of a message: the option, the variable or the platform default.</summary>
+    public static string Source(string? fromCommandLine, Func<string, string?> environment) =>
+        !string.IsNullOrWhiteSpace(fromCommandLine) ? "--data-dir"
+        : !string.IsNullOrWhiteSpace(environment(EnvironmentVariable)) ? EnvironmentVariable
+        : "the default data folder";
+
     /// <summary>
     /// Makes sure <paramref name="folder"/> can hold the player's files: created when missing, and then it must
     /// be a folder this process can write to. False with the reason otherwise.

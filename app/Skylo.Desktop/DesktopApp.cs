@@ -29,14 +29,28 @@ public static class DesktopApp
     public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, WindowFrameObserver? observer)
     {
         var log = new Logger(new ConsoleLogSink(stderr)) { MinimumLevel = LogLevel.Info };
+        using var signals = QuitSignals.Listen(log);
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.SimulateArcade is { } sequences)
             return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout, options.Seed);
         if (options.Editor)
             log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
         if (options.Showcase)
-            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, observer);
-        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr) : RunWindow(options, log, dataFolder, stderr, observer);
+            return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, observer, signals);
+        // The folder from the command line was checked with the other options; one from the environment or the
+        // platform must be just as usable, or every save of the session would be lost at exit.
+        if (options.DataDirectory is null && !DataFolder.TryPrepare(dataFolder, out var folderError))
+        {
+            stderr.WriteLine($"Skylo: {DataFolder.Source(options.DataDirectory, Environment.GetEnvironmentVariable)}: {folderError}");
+            return CommandLine.UsageExitCode;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockError);
+        if (folderLock is null)
+        {
+            stderr.WriteLine($"Skylo: {lockError}");
+            return CommandLine.UsageExitCode;
+        }
+        return options.Headless ? GameRuns.RunHeadless(options, log, dataFolder, stdout, stderr, signals) : RunWindow(options, log, dataFolder, stderr, observer, signals);
     }
 
     /// <summary>Builds a host with the showcase scene, the UI's pointer routing and the given audio.</summary>
@@ -95,7 +109,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr, WindowFrameObserver? observer)
+    private static int RunWindow(DesktopOptions options, Logger log, string dataFolder, TextWriter stderr, WindowFrameObserver? observer, QuitSignals signals)
     {
         if (!RaylibWindow.HasDisplay())
         {
@@ -128,7 +142,7 @@ public static class DesktopApp
         var backend = new RaylibRenderBackend(fonts, Path.Combine(content ?? "", "shaders"), log);
         try
         {
-            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer, session?.GetAwaiter().GetResult());
+            return RunLoop(options, log, dataFolder, audio, fonts, backend, observer, session?.GetAwaiter().GetResult(), signals);
         }
         finally
         {
@@ -141,7 +155,7 @@ public static class DesktopApp
     }
 
     private static int RunLoop(DesktopOptions options, Logger log, string dataFolder, RaylibAudioService audio, FontLibrary fonts,
-        RaylibRenderBackend backend, WindowFrameObserver? observer, GameRuns.Session? game)
+        RaylibRenderBackend backend, WindowFrameObserver? observer, GameRuns.Session? game, QuitSignals signals)
     {
         if (observer is not null)
             RaylibWindow.FrameRateCap = 0;
@@ -161,7 +175,8 @@ public static class DesktopApp
         var exit = 0;
         var frame = 0;
         var done = false;
-        while (!done && !RaylibWindow.ShouldClose)
+        // A quit signal closes the game as closing the window does.
+        while (!done && !RaylibWindow.ShouldClose && !signals.IsRequested)
         {
             frame++;
             var last = options.Frames is { } n && frame >= n;

@@ -47,11 +47,14 @@ public static class GameRuns
         if (content is null)
             log.Error("[Desktop] The content folder was not found; the game starts without its stages and level texts.");
         var resources = new ContentResources(content ?? Path.Combine(AppContext.BaseDirectory, "content"), log);
-        host.Services.Set<ITextLocalizer>(new LocalizationTextLocalizer(
-            content is null ? new LocalizationService(new TranslationTable([LanguageCodes.English]), log) : LocalizationService.Load(resources, log, options.Language)));
+        var store = new FileKeyValueStore(dataFolder, log);
+        var localization = content is null ? new LocalizationService(new TranslationTable([LanguageCodes.English]), log) : LocalizationService.Load(resources, log);
+        var language = StartLanguage.Pick(options.Language, new Skylo.Data.SaveLoadManager(store).GetLanguage(), LanguageCodes.FromEnvironment(), localization.Languages);
+        if (language is not null)
+            localization.SetLanguage(language);
+        host.Services.Set<ITextLocalizer>(new LocalizationTextLocalizer(localization));
         var dispatcher = new UIPointerDispatcher(host);
         host.PointerDispatcher = dispatcher;
-        var store = new FileKeyValueStore(dataFolder, log);
         var game = GameBootstrap.Install(host, new GameEnvironment
         {
             Store = store,
@@ -80,7 +83,8 @@ public static class GameRuns
         return new Session(host, game, driver);
     }
 
-    public static int RunHeadless(DesktopOptions options, Logger log, string dataFolder, TextWriter stdout, TextWriter stderr)
+    /// <summary>Plays the runs; a quit signal ends them early, saved, with exit code 0.</summary>
+    public static int RunHeadless(DesktopOptions options, Logger log, string dataFolder, TextWriter stdout, TextWriter stderr, QuitSignals? signals = null)
     {
         var session = CreateSession(options, log, dataFolder, new RecordingAudioService(), new MonospaceTextMeasurer(), stdout);
         var host = session.Host;
@@ -91,7 +95,7 @@ public static class GameRuns
         // Each run may last its seconds plus the end-of-run pause; the cap only guards against a stuck start-up.
         var cap = options.Frames ?? (int)Math.Ceiling(options.Runs * (seconds + 10) / DesktopApp.FixedFrameTime) + StartupFrames;
         var hashStep = options.PhysicsHashStep;
-        for (var f = 0; f < cap && !session.Driver.IsDone; f++)
+        for (var f = 0; f < cap && !session.Driver.IsDone && signals?.IsRequested != true; f++)
         {
             host.Step(DesktopApp.FixedFrameTime);
             session.Driver.Tick();
@@ -102,6 +106,8 @@ public static class GameRuns
             }
         }
         host.Quit();
+        if (signals?.IsRequested == true)
+            return 0;
         if (session.Driver.Error is { } error)
         {
             stderr.WriteLine($"Skylo: {error}");

@@ -171,4 +171,23 @@ public sealed class CommandLineTests
             Console.SetError(stderr);
         }
     }
+
+    [Fact]
+    public void Help_offers_only_shipped_languages_and_names_the_default_data_folder()
+    {
+        var content = ContentFolder.Find(AppContext.BaseDirectory)!;
+        var header = File.ReadLines(Path.Combine(content, "localisation", "translations.csv")).First().Split(',')[1..];
+        var help = CommandLine.UsageFor(CommandLine.PlatformDataFolder(name => name switch
+        {
+            "HOME" => "/home/player",
+            DataFolder.EnvironmentVariable => "/ignored",
+            _ => null,
+        }));
+
+        Assert.Contains("else /home/player/.local/share/Skylo)", help);
+        Assert.DoesNotContain("pt-BR", help);
+        var offered = System.Text.RegularExpressions.Regex.Match(help, @"play in this language: ([a-z, ]+) or ([a-z]+) ");
+        Assert.True(offered.Success, help);
+        Assert.Equal(header, (string[])[.. offered.Groups[1].Value.Split(", "), offered.Groups[2].Value]);
+    }
 }

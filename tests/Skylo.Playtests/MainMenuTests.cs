@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Input;
 using Skylo.Engine.UI;
 using Skylo.UI;
@@ -189,6 +190,66 @@ public sealed class MainMenuTests
         game.Frames(10);
         Assert.False(pause.IsOpen);
         Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_on_the_home_screen_asks_to_quit_escape_again_stays_and_quit_saves_and_ends_the_game()
+    {
+        var game = Returning();
+        var quit = game.Get<QuitConfirmPanel>();
+        var stack = game.Get<ScreenStack>();
+
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+        Assert.True(quit.IsShown);
+        Assert.Same(quit, stack.Top);
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(30);
+        Assert.False(quit.IsShown);
+        Assert.False(game.Host.IsQuitting);
+
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+        var saves = game.Store.SaveCount;
+        game.Tap(quit.QuitButton!);
+        game.Frames(30);
+        Assert.True(game.Host.IsQuitting);
+        Assert.True(game.Store.SaveCount > saves);
+    }
+
+    [Fact]
+    public void The_menu_s_share_button_opens_the_share_sheet_instead_of_coming_soon()
+    {
+        var game = Returning();
+        var games = game.Host.Services.Get<Skylo.IAP.GPGSManager>()!;
+        var data = Directory.CreateTempSubdirectory("skylo-share-");
+        games.Configure(new Skylo.Engine.Platform.DesktopGamesService(game.Host.Log), new Skylo.Engine.Platform.DesktopShareService(data.FullName, game.Host.Log),
+            game.Get<SaveLoadManager>(), new Skylo.IAP.GameServicesSettings(), data.FullName, () => false);
+        game.Get<SaveLoadManager>().setBest(321);
+
+        game.Tap(game.Menu.ShareButton!);
+        game.Frames(10);
+
+        Assert.False(game.Menu.ComingSoon!.IsShown);
+        var shared = Assert.Single(Directory.GetFiles(Path.Combine(data.FullName, Skylo.Engine.Platform.DesktopShareService.FolderName), "*.txt"));
+        Assert.Contains("321", File.ReadAllText(shared));
+        Assert.True(games.SharePopUp!.IsEnabled);
+        data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void On_the_quit_card_space_answers_the_card_and_never_starts_a_run_beneath_it()
+    {
+        var game = Returning();
+        var level = game.Level;
+        game.Host.Input.PressKey(Key.Escape);
+        game.Frames(1);
+
+        game.Host.Input.PressKey(Key.Space);
+        game.Frames(30);
+
+        Assert.False(level.IsRunning);
+        Assert.True(game.Host.IsQuitting);
     }
 
     [Fact]

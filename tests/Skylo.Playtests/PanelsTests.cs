@@ -60,6 +60,28 @@ public sealed class PanelsTests
     }
 
     [Fact]
+    public void Settings_offer_every_shipped_language_and_a_choice_applies_at_once_and_is_stored()
+    {
+        var game = MainMenuTests.Returning();
+        var settings = game.Get<SettingsPanel>();
+        var title = settings._settingsContent!.GetComponentsInChildren<Skylo.Engine.UI.UIText>(true).First(t => t.Term == ScriptTerms.Settings);
+
+        Assert.Equal(["en", "de", "es", "fr", "ru", "el"], settings._languageChips.Select(c => c.Code));
+        Assert.Equal("en", settings.CurrentLanguage);
+        settings.OpenSettingsPanel();
+        var saves = game.Store.SaveCount;
+        settings.OnLanguageClick("el");
+        game.Frames(1);
+
+        Assert.Equal("el", settings.CurrentLanguage);
+        Assert.Equal("Ρυθμίσεις", title.Text);
+        Assert.Equal("el", game.Store.GetString(SaveLoadManager.LanguageKey));
+        Assert.True(game.Store.SaveCount > saves);
+        Assert.Equal(Skylo.UI.Building.UIStyle.Secondary.Top, settings._languageChips.Single(c => c.Code == "el").Face.Color);
+        Assert.Equal(Skylo.UI.Building.UIStyle.Calm.Top, settings._languageChips.Single(c => c.Code == "en").Face.Color);
+    }
+
+    [Fact]
     public void The_summary_reads_the_stored_values_with_grouped_digits_and_a_zero_level_count()
     {
         var game = MainMenuTests.Returning();

@@ -14,6 +14,27 @@ public sealed class StoreSnapshot
     [
         SaveLoadManager.AttemptKey, SaveLoadManager.BestKey, SaveLoadManager.SeasonAttemptKey, SaveLoadManager.SpaceAttemptKey,
         SaveLoadManager.SeasonBestKey, SaveLoadManager.SpaceBestKey, SaveLoadManager.CurrentChallengeKey,
+        SaveLoadManager.PlayedWithTotalKey, SaveLoadManager.RewardedCountKey, SaveLoadManager.GameCountForInterstitialKey,
+    ];
+
+    // Every counter of the player record that only ever goes up.
+    private static readonly (string Name, Func<UserData, int> Read)[] RecordCounters =
+    [
+        (nameof(UserData.ArcadePlayedCount), r => r.ArcadePlayedCount),
+        (nameof(UserData.ChallengePlayedCount), r => r.ChallengePlayedCount),
+        (nameof(UserData.SeasonPlayedCount), r => r.SeasonPlayedCount),
+        (nameof(UserData.SpacePlayedCount), r => r.SpacePlayedCount),
+        (nameof(UserData.CurrentArcadeLevel), r => r.CurrentArcadeLevel),
+        (nameof(UserData.CurrentSeasonLevel), r => r.CurrentSeasonLevel),
+        (nameof(UserData.CurrentSpaceLevel), r => r.CurrentSpaceLevel),
+        (nameof(UserData.LevelWinInArcadeCount), r => r.LevelWinInArcadeCount),
+        (nameof(UserData.WinsInEndlessMode), r => r.WinsInEndlessMode),
+        (nameof(UserData.VictoriesCountInArcade), r => r.VictoriesCountInArcade),
+        (nameof(UserData.VictoriesCountInChallenge), r => r.VictoriesCountInChallenge),
+        (nameof(UserData.PlayCount), r => r.PlayCount),
+        (nameof(UserData.AmountSession), r => r.AmountSession),
+        (nameof(UserData.AttemptsCount), r => r.AttemptsCount),
+        (nameof(UserData.Playtime), r => r.Playtime),
     ];
 
     private StoreSnapshot(Dictionary<string, int> counters, bool hasRecord, List<string> errors)
@@ -23,7 +44,7 @@ public sealed class StoreSnapshot
         Errors = errors;
     }
 
-    /// <summary>The counters that only ever go up, by name.</summary>
+    /// <summary>The counters that only ever go up, and the owned items ("owns ID" = 1), by name.</summary>
     public IReadOnlyDictionary<string, int> Counters { get; }
 
     /// <summary>A player record is stored and readable.</summary>
@@ -50,13 +71,11 @@ public sealed class StoreSnapshot
             var hasRecord = store.HasKey(SaveLoadManager.DataKey);
             var record = new SaveManager(store, TimeProvider.System, log).UserData;
             var counters = StoreCounters.ToDictionary(k => k, k => store.GetInt(k, 0));
-            counters["ArcadePlayedCount"] = record.ArcadePlayedCount;
-            counters["ChallengePlayedCount"] = record.ChallengePlayedCount;
-            counters["SeasonPlayedCount"] = record.SeasonPlayedCount;
-            counters["SpacePlayedCount"] = record.SpacePlayedCount;
-            counters["CurrentArcadeLevel"] = record.CurrentArcadeLevel;
-            counters["CurrentSeasonLevel"] = record.CurrentSeasonLevel;
-            counters["CurrentSpaceLevel"] = record.CurrentSpaceLevel;
+            foreach (var (name, read) in RecordCounters)
+                counters[name] = read(record);
+            // An owned item counts 1 and is lost when a later start no longer finds it.
+            foreach (var item in record.ItemsIds ?? [])
+                counters["owns " + item] = 1;
             var errors = sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
             return new StoreSnapshot(counters, hasRecord && !sink.Contains("[SaveManager]"), errors);
         }

@@ -14,7 +14,8 @@ namespace Halden.Common.Networking;
 /// deadline (<see cref="FtpOptions.OperationTimeout"/>). Nothing with a control character (a line break would
 /// end one command and start another) reaches the wire: not the base path, the user name, the password or a
 /// remote path. The password is never written to the log or into an error message, in any letter case or
-/// encoding a server may echo it in.
+/// encoding a server may echo it in, success replies included. A user name or password with letters outside
+/// ASCII is sent in UTF-8 when the server offers it; a server that does not is not sent it, and the error says so.
 /// </summary>
 public sealed class Ftp
 {
@@ -80,12 +81,12 @@ public sealed class Ftp
                 return true;
             if (reply.Code == FileUnavailable)
                 return false;
-            _log.Error(Scrub("Error checking folder " + path + ": " + Describe(reply)));
+            LogError("Error checking folder " + path + ": " + Describe(reply));
             return false;
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error checking folder " + path + ": " + Describe(e)));
+            LogError("Error checking folder " + path + ": " + Describe(e));
             return false;
         }
     }
@@ -100,12 +101,12 @@ public sealed class Ftp
             var reply = await session.Run(t => session.Client.Execute("MKD " + RemotePath(path), t)).ConfigureAwait(false);
             if (!reply.Success)
                 throw new FtpCommandException(reply);
-            _log.Info("Folder " + path + " created successfully");
+            LogInfo("Folder " + path + " created successfully");
             return true;
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error creating folder " + path + ": " + Describe(e)));
+            LogError("Error creating folder " + path + ": " + Describe(e));
             return false;
         }
     }
@@ -120,12 +121,12 @@ public sealed class Ftp
             var status = await session.Run(t => session.Client.UploadFile(from, RemotePath(path), FtpRemoteExists.Overwrite, createRemoteDir: false, token: t)).ConfigureAwait(false);
             if (status != FtpStatus.Success)
                 throw new IOException("The server did not accept the file.");
-            _log.Info("File " + from + " uploaded successfully to " + to);
+            LogInfo("File " + from + " uploaded successfully to " + to);
             return true;
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error uploading file " + from + " to " + to + ": " + Describe(e)));
+            LogError("Error uploading file " + from + " to " + to + ": " + Describe(e));
             return false;
         }
     }
@@ -151,7 +152,7 @@ public sealed class Ftp
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error retrieving file list from FTP: " + Describe(e)));
+            LogError("Error retrieving file list from FTP: " + Describe(e));
             return [];
         }
     }
@@ -166,12 +167,12 @@ public sealed class Ftp
             var reply = await session.Run(t => session.Client.Execute("DELE " + RemotePath(path), t)).ConfigureAwait(false);
             if (!reply.Success)
                 throw new FtpCommandException(reply);
-            _log.Info("File deleted successfully: " + path + ", Status: " + StatusOf(reply));
+            LogInfo("File deleted successfully: " + path + ", Status: " + StatusOf(reply));
             return true;
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error deleting file: " + path + ". Exception: " + Describe(e)));
+            LogError("Error deleting file: " + path + ". Exception: " + Describe(e));
             return false;
         }
     }
@@ -195,12 +196,12 @@ public sealed class Ftp
                     throw new IOException("The server did not send the file.");
             }
             File.Move(temporary, target, overwrite: true);
-            _log.Info("File downloaded successfully from " + remoteFilePath + " to " + localFilePath);
+            LogInfo("File downloaded successfully from " + remoteFilePath + " to " + localFilePath);
             return true;
         }
         catch (Exception e) when (!IsCancelledBy(e, cancellationToken))
         {
-            _log.Error(Scrub("Error downloading file from " + remoteFilePath + " to " + localFilePath + ": " + Describe(e)));
+            LogError("Error downloading file from " + remoteFilePath + " to " + localFilePath + ": " + Describe(e));
             return false;
         }
         finally
@@ -247,7 +248,7 @@ public sealed class Ftp
             LogToConsole = false,
             LogPassword = false,
         };
-        var client = new AsyncFtpClient(_serverHost, new NetworkCredential(_userName, _password), _port, config);
+        var client = new Utf8LoginFtpClient(_serverHost, new NetworkCredential(_userName, _password), _port, config);
         if (_options.UseExplicitTls)
         {
             var validate = _options.ValidateCertificate;
@@ -295,6 +296,11 @@ public sealed class Ftp
         }
         return string.Join(": ", parts);
     }
+
+    // Success replies too are server text: every line goes through the scrub.
+    private void LogInfo(string message) => _log.Info(Scrub(message));
+
+    private void LogError(string message) => _log.Error(Scrub(message));
 
     // Servers and libraries may echo what they were sent, changed in case or encoded; the password must never reach a log line.
     private string Scrub(string message)

@@ -291,5 +291,6 @@ public abstract class Component
     }
 
     private void LogFailure(string phase, Exception e) =>
-        Log.Error($"[{GetType().Name}] {phase} on '{_gameObject?.Name}' failed: {e.Message}", e);
+        // A callback that throws every frame would otherwise write a line every frame.
+        Log.Capped.Error($"[{GetType().Name}] {phase} failures", $"[{GetType().Name}] {phase} on '{_gameObject?.Name}' failed: {e.Message}", e);
 }

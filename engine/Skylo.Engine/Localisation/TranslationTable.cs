@@ -70,6 +70,8 @@ public sealed class TranslationTable
     {
         log ??= Logger.Null;
         const string prefix = "[Localization]";
+        // One table's repeats are capped on their own: a later table may have faults of its own to show.
+        var capped = new CappedLog(log);
         var rows = CsvTable.Parse(csv ?? string.Empty, out var problem);
         if (problem is not null)
             log.Error($"{prefix} {sourceName}: {problem}.");
@@ -90,7 +92,7 @@ public sealed class TranslationTable
                 continue;
             if (!seen.Add(code))
             {
-                log.Warning($"{prefix} {sourceName}: language '{code}' has two columns; the second one is ignored.");
+                capped.Warning($"{prefix} {sourceName} repeated language columns", $"{prefix} {sourceName}: language '{code}' has two columns; the second one is ignored.");
                 continue;
             }
             columns.Add((c, code));
@@ -109,11 +111,11 @@ public sealed class TranslationTable
                 continue;
             if (table.HasTerm(term))
             {
-                log.Warning($"{prefix} {sourceName} line {line}: term '{term}' appears again; the first row is kept.");
+                capped.Warning($"{prefix} {sourceName} repeated terms", $"{prefix} {sourceName} line {line}: term '{term}' appears again; the first row is kept.");
                 continue;
             }
             if (cells.Length > header.Length)
-                log.Warning($"{prefix} {sourceName} line {line}: term '{term}' has {cells.Length} cells but the header has {header.Length}; a comma may need quoting.");
+                capped.Warning($"{prefix} {sourceName} rows with extra cells", $"{prefix} {sourceName} line {line}: term '{term}' has {cells.Length} cells but the header has {header.Length}; a comma may need quoting.");
             // Columns are in the table's language order, so each cell goes straight to its slot.
             var row = table.Row(term);
             for (var l = 0; l < columns.Count; l++)

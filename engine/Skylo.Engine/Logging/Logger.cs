@@ -10,6 +10,7 @@ public sealed class Logger
     private readonly Lock _lock = new();
     private ILogSink[] _snapshot = [];
     private readonly bool _discards;
+    private CappedLog? _capped;
 
     public Logger(params ILogSink[] sinks)
     {
@@ -23,6 +24,9 @@ public sealed class Logger
     public static Logger Null { get; } = new(discards: true);
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>This logger with a cap per kind of line, for lines that a file or a frame loop can repeat without end.</summary>
+    public CappedLog Capped => _capped ??= new CappedLog(this);
 
     /// <summary>Adds a sink; refused on <see cref="Null"/>, which is shared by everything that has no logger.</summary>
     public void AddSink(ILogSink sink)

@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld
         var angle = t.Rotation * MathUtil.Deg2Rad;
         if (!MathUtil.IsFinite(position) || !float.IsFinite(angle))
         {
-            _log.Error($"[Physics] '{rb.Name}' has a non-finite pose {position}, {t.Rotation}°; its body starts at the origin.");
+            _log.Capped.Error("[Physics] non-finite poses", $"[Physics] '{rb.Name}' has a non-finite pose {position}, {t.Rotation}°; its body starts at the origin.");
             position = Vector2.Zero;
             angle = 0f;
         }
@@ -319,7 +319,7 @@ public sealed partial class PhysicsWorld
             if (!MathUtil.IsFinite(wp) || !float.IsFinite(wa))
             {
                 // Huge but finite parent transforms can still overflow; a NaN body would poison the broad phase.
-                _log.Error($"[Physics] '{t.GameObject.Name}' was moved to a non-finite pose {wp}, {t.Rotation}°; its body stays at {body.Position.ToNumerics()}.");
+                _log.Capped.Error("[Physics] non-finite poses", $"[Physics] '{t.GameObject.Name}' was moved to a non-finite pose {wp}, {t.Rotation}°; its body stays at {body.Position.ToNumerics()}.");
                 WritePose(t, body.Position.ToNumerics(), body.Rotation);
             }
             else if (wp.X != body.Position.X || wp.Y != body.Position.Y || wa != body.Rotation)
@@ -402,7 +402,7 @@ public sealed partial class PhysicsWorld
             var a = body.Rotation;
             if (!MathUtil.IsFinite(p) || !float.IsFinite(a))
             {
-                _log.Error($"[Physics] The body of '{t.GameObject.Name}' reached a non-finite pose; it was put back at its last pose and stopped.");
+                _log.Capped.Error("[Physics] non-finite poses", $"[Physics] The body of '{t.GameObject.Name}' reached a non-finite pose; it was put back at its last pose and stopped.");
                 body.SetTransform(pb.CurrentPosition.ToAether(), pb.CurrentAngle);
                 body.LinearVelocity = AVector2.Zero;
                 body.AngularVelocity = 0f;

@@ -495,7 +495,7 @@ public sealed class Rigidbody2D : Component
     {
         if (float.IsFinite(value))
             return true;
-        Log.Error($"[Rigidbody2D] {what} of '{GameObject.Name}' must be finite, got {value}; ignored.");
+        Log.Capped.Error("[Rigidbody2D] non-finite values", $"[Rigidbody2D] {what} of '{GameObject.Name}' must be finite, got {value}; ignored.");
         return false;
     }
 
@@ -503,7 +503,7 @@ public sealed class Rigidbody2D : Component
     {
         if (MathUtil.IsFinite(value))
             return true;
-        Log.Error($"[Rigidbody2D] {what} of '{GameObject.Name}' must be finite, got {value}; ignored.");
+        Log.Capped.Error("[Rigidbody2D] non-finite values", $"[Rigidbody2D] {what} of '{GameObject.Name}' must be finite, got {value}; ignored.");
         return false;
     }
 
@@ -511,7 +511,7 @@ public sealed class Rigidbody2D : Component
     {
         if (float.IsFinite(value) && value >= 0f)
             return true;
-        Log.Error($"[Rigidbody2D] {what} of '{GameObject.Name}' must be a finite value of at least 0, got {value}; ignored.");
+        Log.Capped.Error("[Rigidbody2D] non-finite values", $"[Rigidbody2D] {what} of '{GameObject.Name}' must be a finite value of at least 0, got {value}; ignored.");
         return false;
     }
 }

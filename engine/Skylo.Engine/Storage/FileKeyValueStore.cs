@@ -12,7 +12,8 @@ namespace Skylo.Engine.Storage;
 /// intact copy is used instead: a complete temporary file from an interrupted save, then the backup,
 /// then an empty store. A recovered temporary file is made the store file at once, before anything else is
 /// written. Only a store file that was read and verified ever becomes the backup. Only regular files are
-/// read; anything else at a path is logged and treated as missing. When the folder cannot be written the
+/// read: a link, folder, pipe or device in one of the store's names is moved aside (with one line) and
+/// treated as missing, so later saves can use the name. When the folder cannot be written the
 /// store keeps working in memory.
 /// Limits: a key or text value holds at most <see cref="MaxStringLength"/> characters (a longer one is
 /// refused with a log line and the previous value kept), and a store file is at most
@@ -34,6 +35,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     private readonly Logger _log;
     private readonly TimeProvider _clock;
     private readonly List<string> _quarantined = [];
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly object _writeGate = new();
     private readonly object _stateGate = new();
     private Task _writes = Task.CompletedTask;
@@ -89,17 +91,23 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>Files that could not be read and were renamed aside when the store opened.</summary>
     public IReadOnlyList<string> QuarantinedFiles => _quarantined;
 
+    /// <summary>Keys whose last value was refused (over a limit); each keeps its previous value until a later one is accepted.</summary>
+    public IReadOnlyCollection<string> RefusedKeys => _refused;
+
     /// <summary>
-    /// Writes the values unless the file already holds them. True when they are on disk; false (logged on
-    /// the first failure of a run of failures) when they could not be written and are kept in memory.
+    /// Writes the values unless the file already holds them. True when everything asked of the store is on
+    /// disk; false when the values could not be written (logged on the first failure of a run of failures and
+    /// kept in memory), or when a value was refused (see <see cref="RefusedKeys"/>): the rest is written then,
+    /// with the refused keys at their previous values, but the caller's latest values are not all stored.
     /// </summary>
     public override bool TrySave()
     {
         WaitForWrites();
         lock (_stateGate)
             _lastQueued = null;
+        var complete = _refused.Count == 0;
         var bytes = Prepare(out var answer);
-        return bytes is null ? answer : WriteFile(bytes, ChangeCount);
+        return (bytes is null ? answer : WriteFile(bytes, ChangeCount)) && complete;
     }
 
     /// <summary>
@@ -109,6 +117,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// </summary>
     public override void SaveInBackground(Action<bool>? done = null)
     {
+        // Taken now, on the caller's thread: a value refused before this save is one this save cannot store.
+        var complete = _refused.Count == 0;
+        if (!complete && done is { } whole)
+            done = written => whole(false);
         var bytes = Prepare(out var answer);
         var context = SynchronizationContext.Current;
         if (bytes is null)
@@ -219,10 +231,22 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         var length = Math.Max(key.Length, value.String?.Length ?? 0);
         if (length <= MaxStringLength)
+        {
+            _refused.Remove(key);
             return true;
+        }
+        _refused.Add(key);
         var shown = key.Length > 64 ? key[..64] + "…" : key;
         _log.Error($"{Prefix} Refused the value for '{shown}': {length} characters, over the limit of {MaxStringLength}. The previous value is kept.");
         return false;
+    }
+
+    protected override void OnDeleted(string? key)
+    {
+        if (key is null)
+            _refused.Clear();
+        else
+            _refused.Remove(key);
     }
 
     /// <summary>First half of a save: the new contents, complete and flushed, in a temporary file the save created itself.</summary>
@@ -350,12 +374,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         values = [];
         string reason;
+        // Only a regular file of the store's own is read: a link could bring in another store (and a later
+        // save would move it over the backup), a folder would block every save.
+        if (RegularFile.IsLink(path))
+        {
+            SetAside(path, "it is a link, not a file of the store's own");
+            return false;
+        }
         switch (RegularFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var problem))
         {
             case FileReadStatus.Missing:
                 return false;
             case FileReadStatus.NotAFile:
-                _log.Warning($"{Prefix} Ignoring '{path}': {problem}.");
+                SetAside(path, problem);
                 return false;
             case FileReadStatus.Unreadable:
                 reason = $"it cannot be read ({problem})";
@@ -385,12 +416,38 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         return false;
     }
 
+    /// <summary>Moves what is not a regular file out of the store's names, with one line; it is left in place when that fails.</summary>
+    private void SetAside(string path, string problem)
+    {
+        try
+        {
+            var target = FreeName($"{path}.aside-{Stamp()}");
+            if (Directory.Exists(path) && !RegularFile.IsLink(path))
+                Directory.Move(path, target);
+            else
+                File.Move(path, target);
+            _quarantined.Add(target);
+            _log.Warning($"{Prefix} '{path}' is not a store file ({problem}); it was moved aside to '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{Prefix} Ignoring '{path}': {problem}; it could not be moved aside: {e.Message}");
+        }
+    }
+
+    private string Stamp() => _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string FreeName(string wanted)
+    {
+        var target = wanted;
+        for (var n = 2; RegularFile.AnythingAt(target); n++)
+            target = $"{wanted}-{n}";
+        return target;
+    }
+
     private string Quarantine(string path)
     {
-        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-            target = $"{path}.corrupt-{stamp}-{n}";
+        var target = FreeName($"{path}.corrupt-{Stamp()}");
         File.Move(path, target);
         _quarantined.Add(target);
         return target;

@@ -31,12 +31,15 @@ public class MemoryKeyValueStore : IKeyValueStore
     {
         if (key is not null && Values.Remove(key))
             ChangeCount++;
+        if (key is not null)
+            OnDeleted(key);
     }
 
     public void DeleteAll()
     {
         Values.Clear();
         ChangeCount++;
+        OnDeleted(null);
     }
 
     public void Save() => TrySave();
@@ -55,6 +58,11 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     /// <summary>Whether a value may be stored; a refusal keeps the previous value. Every value is accepted here.</summary>
     protected virtual bool Accepts(string key, StoredValue value) => true;
+
+    /// <summary>Called after <paramref name="key"/> was deleted, or every key when it is null.</summary>
+    protected virtual void OnDeleted(string? key)
+    {
+    }
 
     private void Put(string key, StoredValue value)
     {

@@ -186,8 +186,7 @@ public sealed class DirectRunDriver : IRunDriver
         _control.OnRunHandedOver -= OnHandedOver;
         if (closeRun)
             _control.CloseRun();
-        var record = _control.Record(_mode);
-        summary = summary with { Attempts = record.Attempts, Best = record.Best };
+        summary = summary.WithSavedCounters(_game);
         _results.Add(summary);
         _output(summary.ToString());
         if (_run >= _runs)

@@ -292,8 +292,7 @@ public sealed class MenuRunDriver : IRunDriver
     private void Report(RunSummary summary)
     {
         // The counters as the closed run left them, the way direct runs report them.
-        var record = _control!.Record(summary.Mode);
-        summary = summary with { Attempts = record.Attempts, Best = record.Best };
+        summary = summary.WithSavedCounters(_game);
         _results.Add(summary);
         _output(summary.ToString());
         _ended = null;

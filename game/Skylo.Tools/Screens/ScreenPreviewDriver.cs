@@ -17,7 +17,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;

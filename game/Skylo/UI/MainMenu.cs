@@ -4,6 +4,7 @@ using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.UI;
 using Skylo.Gifts;
+using Skylo.IAP;
 using Skylo.Infrastructure;
 using Skylo.Items.Skins;
 using Skylo.Leaderboards;
@@ -109,7 +110,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     /// <summary>The bottom of the stack: nothing lies beneath it.</summary>
     public bool BlocksBeneath => false;
 
-    public ScreenAction? Escape => null;
+    /// <summary>The card Escape opens here to ask whether to quit; set by the scene's builder.</summary>
+    internal QuitConfirmPanel? QuitConfirm { get; set; }
+
+    /// <summary>Escape on the home screen asks whether to quit the game.</summary>
+    public ScreenAction? Escape => QuitConfirm is { } quit ? ScreenAction.Call(quit.Open) : null;
 
     public ScreenAction? Pause => null;
 
@@ -271,7 +276,17 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         UpdateGiftSlider();
     }
 
-    public void OnShareButtonClick() => ShowComingSoon();
+    /// <summary>Opens the share sheet with the best score and a picture of the screen, through the games service glue.</summary>
+    public void OnShareButtonClick()
+    {
+        if (Host.Services.Get<GPGSManager>() is { IsDestroyed: false } games)
+            games.Share();
+        else
+            ShowComingSoon();
+    }
+
+    /// <summary>The share button of the top bar.</summary>
+    internal Button? ShareButton { get; set; }
 
     /// <summary>
     /// The challenge tutorial is offered once the menu has settled: its blocks slide in from far away, and on a

@@ -15,6 +15,7 @@ public sealed class MainMenuAnimationHandler : Component
     public const float _disableMenuAnimationLenght = 0.7f;
 
     internal RectTransform? _settingsRect;
+    internal RectTransform? _shareRect;
     internal RectTransform? _buttonsRect;
     internal RectTransform? _logoRect;
     internal RectTransform? _bottomPanelRect;
@@ -68,7 +69,7 @@ public sealed class MainMenuAnimationHandler : Component
     }
 
     private IEnumerable<RectTransform> Upper() =>
-        new[] { _settingsRect, _bestScore, _bestScoreWithLeaderboard, _fameButton, _logoRect }.OfType<RectTransform>();
+        new[] { _settingsRect, _shareRect, _bestScore, _bestScoreWithLeaderboard, _fameButton, _logoRect }.OfType<RectTransform>();
 
     private IEnumerable<RectTransform> Lower() => new[] { _buttonsRect, _bottomPanelRect }.OfType<RectTransform>();
 }

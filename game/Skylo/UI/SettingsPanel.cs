@@ -2,13 +2,18 @@ using Skylo.Controllers;
 using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.Haptics;
+using Skylo.Engine.Localisation;
+using Skylo.Engine.Mathematics;
 using Skylo.Engine.UI;
+using Skylo.UI.Building;
 
 namespace Skylo.UI;
 
 /// <summary>
-/// Owner of the sound and vibration switches. The vibration preference is the stored "vibration_status" (1 on, the
-/// default; anything else off) and is saved on every change; the music preference belongs to the sound controller.
+/// Owner of the sound and vibration switches and of the language choice. The vibration preference is the stored
+/// "vibration_status" (1 on, the default; anything else off) and is saved on every change; the music preference
+/// belongs to the sound controller. A language picked here applies at once and is stored under "language", so the
+/// next start opens in it (a --lang given on the command line still wins).
 /// </summary>
 public sealed class SettingsPanel : Component, IStackScreen
 {
@@ -27,12 +32,16 @@ public sealed class SettingsPanel : Component, IStackScreen
     internal SoundController? _soundController;
     internal bool _menuIsActive;
 
+    /// <summary>One chip per shipped language, by code, with the face that shows which one is current.</summary>
+    internal readonly List<(string Code, Image Face)> _languageChips = [];
+
     private ScreenStack? _screens;
 
     private bool _vibrationStatus = true;
     private bool _soundStatus = true;
     private SaveLoadManager? _saveLoad;
     private IHapticsService? _haptics;
+    private LocalizationService? _localization;
 
     /// <param name="screens">Optional so a panel built alone (a test's) works without a stack.</param>
     public void Construct(SaveLoadManager saveLoad, SoundController? soundController = null, ScreenStack? screens = null)
@@ -88,6 +97,29 @@ public sealed class SettingsPanel : Component, IStackScreen
         // Saved at once like the vibration switch, so a crash right after the click keeps the choice.
         _saveLoad?.Flush();
         SetSoundButtonEnabled(value);
+    }
+
+    /// <summary>The language shown now, or null without a translation table.</summary>
+    public string? CurrentLanguage => _localization?.CurrentLanguage;
+
+    /// <summary>Switches every text to <paramref name="code"/> and stores the choice at once.</summary>
+    public void OnLanguageClick(string code)
+    {
+        if (_localization is null || !_localization.SetLanguage(code))
+            return;
+        _saveLoad?.SetLanguage(_localization.CurrentLanguage);
+        _saveLoad?.Flush();
+        ShowCurrentLanguage();
+    }
+
+    private void ShowCurrentLanguage()
+    {
+        foreach (var (code, face) in _languageChips)
+        {
+            var (top, bottom) = code == _localization?.CurrentLanguage ? UIStyle.Secondary : UIStyle.Calm;
+            face.Color = top;
+            face.Color2 = bottom;
+        }
     }
 
     public void SetSoundButtonEnabled(bool value)
@@ -147,6 +179,8 @@ public sealed class SettingsPanel : Component, IStackScreen
         else
             _haptics.Stop();
         SetVibrationButtonEnabled(on);
+        _localization = (Host.Services.Get<ITextLocalizer>() as LocalizationTextLocalizer)?.Service;
+        ShowCurrentLanguage();
         // Consent and privacy forms belong to the phone stores; a desktop build has nothing for them to open.
         gdprButton?.SetActive(false);
         _cmpButton?.SetActive(false);

@@ -312,6 +312,55 @@ public sealed class FtpTests : IClassFixture<VsftpdFixture>, IDisposable
         Assert.Contains("Login incorrect: password '***' is not valid here", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_success_reply_that_echoes_the_password_is_scrubbed_too()
+    {
+        var passwords = new List<string>();
+        await using var server = ScriptedFtpServer.Accepting(offersUtf8: false, passwords);
+        var ftp = new Ftp(server.Host, "user", "open-sesame-42", _log, new FtpOptions { Timeout = TimeSpan.FromSeconds(5) });
+
+        Assert.True(await ftp.DeleteFileAsync("/x"), string.Join("\n", _sink.Messages));
+
+        var line = Assert.Single(_sink.Messages);
+        Assert.Contains("250 done: /x (your password was ***)", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("open-sesame-42", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_password_outside_ascii_is_sent_in_utf8_where_the_server_offers_it_and_refused_with_the_reason_where_not(bool offersUtf8)
+    {
+        var passwords = new List<string>();
+        await using var server = ScriptedFtpServer.Accepting(offersUtf8, passwords);
+        var ftp = new Ftp(server.Host, "user", "Pässwörd-Ωμέγα", _log, new FtpOptions { Timeout = TimeSpan.FromSeconds(5) });
+
+        var deleted = await ftp.DeleteFileAsync("/x");
+
+        Assert.Equal(offersUtf8, deleted);
+        if (offersUtf8)
+        {
+            Assert.Equal(["Pässwörd-Ωμέγα"], passwords);
+        }
+        else
+        {
+            Assert.Empty(passwords);
+            Assert.Contains(_sink.Messages, m => m.Contains("does not offer UTF-8", StringComparison.Ordinal));
+        }
+        Assert.DoesNotContain(_sink.Messages, m => m.Contains("Pässwörd", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public async Task An_ascii_password_logs_in_as_before_on_a_server_without_utf8()
+    {
+        var passwords = new List<string>();
+        await using var server = ScriptedFtpServer.Accepting(offersUtf8: false, passwords);
+        var ftp = new Ftp(server.Host, "user", "plain-secret", _log, new FtpOptions { Timeout = TimeSpan.FromSeconds(5) });
+
+        Assert.True(await ftp.DeleteFileAsync("/x"), string.Join("\n", _sink.Messages));
+        Assert.Equal(["plain-secret"], passwords);
+    }
+
     private static int ClosedPort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);

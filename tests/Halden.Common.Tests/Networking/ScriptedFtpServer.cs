@@ -53,6 +53,51 @@ public sealed class ScriptedFtpServer : IAsyncDisposable
         }
     });
 
+    /// <summary>
+    /// Accepts any login and deletes any file, with a success reply that repeats the password; its features name
+    /// UTF8 when <paramref name="offersUtf8"/>. Each password it was sent (as read in UTF-8) goes to <paramref name="passwords"/>.
+    /// </summary>
+    public static ScriptedFtpServer Accepting(bool offersUtf8, List<string> passwords) => new(async (stream, reader, token) =>
+    {
+        await Send(stream, "220 ready", token);
+        for (var i = 0; i < 40; i++)
+        {
+            var line = await reader.ReadLineAsync(token);
+            if (line is null)
+                return;
+            var verb = line.Split(' ')[0].ToUpperInvariant();
+            switch (verb)
+            {
+                case "USER":
+                    await Send(stream, "331 Password required", token);
+                    break;
+                case "PASS":
+                    lock (passwords)
+                        passwords.Add(line[5..]);
+                    await Send(stream, "230 Logged in", token);
+                    break;
+                case "FEAT":
+                    await Send(stream, "211-Features:\r\n MDTM\r\n" + (offersUtf8 ? " UTF8\r\n" : "") + "211 End", token);
+                    break;
+                case "DELE":
+                    await Send(stream, "250 done: " + line[5..] + " (your password was " + passwords.LastOrDefault() + ")", token);
+                    break;
+                case "QUIT":
+                    await Send(stream, "221 Bye", token);
+                    return;
+                case "SYST":
+                    await Send(stream, "215 UNIX Type: L8", token);
+                    break;
+                case "PWD":
+                    await Send(stream, "257 \"/\" is the current folder", token);
+                    break;
+                default:
+                    await Send(stream, "200 OK", token);
+                    break;
+            }
+        }
+    });
+
     public async ValueTask DisposeAsync()
     {
         await _stop.CancelAsync();

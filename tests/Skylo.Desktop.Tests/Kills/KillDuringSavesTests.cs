@@ -23,9 +23,13 @@ public sealed class KillDuringSavesTests : IDisposable
         var progress = new StringWriter();
         var report = new KillTrial(Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll"), _folder, seed: 10, progress).Run(10);
 
-        Assert.True(report is { CountersLost: 0, OpenErrors: 0, RecordsLost: 0 }, report + "\n" + progress);
+        Assert.True(report is { CountersLost: 0, OpenErrors: 0, RecordsLost: 0 }, $"{report}, {report.RecordsLost} records lost\n{progress}");
         // The trial only means something if the killed runs saved along the way and the backup was put to use.
         Assert.Contains(report.Counters, c => c.Value > 0);
         Assert.Equal(1, report.DamagedStoreFiles);
+        // Aiming works: a loaded machine delays each kill, so the test asks it of the aimed half (the bench, unloaded,
+        // lands over half of all its kills in a save).
+        Assert.True(report.KillsDuringSave * 3 >= report.KillsAimedAtSaves,
+            $"only {report.KillsDuringSave} of {report.Kills} kills ({report.KillsAimedAtSaves} aimed) landed during a save\n{progress}");
     }
 }

@@ -180,6 +180,19 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_callback_that_throws_every_frame_writes_a_few_lines_and_then_one_saying_the_rest_are_not_shown()
+    {
+        var t = new TestHost();
+        var bad = t.Create("Bad").AddComponent<Recorder>();
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+
+        t.Frames(500);
+
+        Assert.Equal(Skylo.Engine.Logging.CappedLog.DefaultLinesPerKind, t.Log.Entries.Count(e => e.Message.Contains("boom")));
+        Assert.Single(t.Log.Entries, e => e.Message.Contains("the rest are not"));
+    }
+
+    [Fact]
     public void Components_added_during_update_start_next_pass_without_being_skipped()
     {
         var t = new TestHost();

@@ -30,6 +30,21 @@ public sealed class TranslationFileTests : IDisposable
     }
 
     [Fact]
+    public void A_table_repeating_one_fault_without_end_writes_a_capped_number_of_warnings()
+    {
+        // 100,000 copies of the German column, then 1,000 repeats of one term.
+        var header = "Key,en" + string.Concat(Enumerable.Repeat(",de", 100_000));
+        var csv = header + "\n" + string.Concat(Enumerable.Repeat("greeting,Hello\n", 1_000));
+        var sink = new CapturingLogSink();
+
+        var table = TranslationTable.Parse(csv, "huge", new Logger(sink));
+
+        Assert.Equal(["en", "de"], table.Languages);
+        Assert.InRange(sink.Entries.Count(e => e.Level == LogLevel.Warning), 1, 2 * (CappedLog.DefaultLinesPerKind + 1));
+        Assert.Equal(2, sink.Entries.Count(e => e.Message.Contains("the rest are not")));
+    }
+
+    [Fact]
     public void A_wide_table_keeps_every_cell_in_its_own_language()
     {
         var codes = Enumerable.Range(0, 600).Select(i => $"{(char)('a' + i / 26 % 26)}{(char)('a' + i % 26)}{(char)('a' + i / 676)}").ToArray();

@@ -1,3 +1,4 @@
+using Skylo.Engine.IO;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Storage;
 using Skylo.Engine.Tests.IO;
@@ -273,8 +274,44 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         Assert.Equal(StoreLoadSource.Backup, read!.LoadedFrom);
         Assert.Equal(4, ReadBackup(read)["best"].Int);
-        if (kind != OddFile.Folder)
-            Assert.Equal(6, Open().GetInt("best"));
+        // Whatever stood in the store's name is out of the way, so saving goes on (a folder included).
+        Assert.Equal(6, Open().GetInt("best"));
+    }
+
+    [Theory]
+    [InlineData("link to another store")]
+    [InlineData("folder")]
+    public void Recovery_reads_regular_files_only_and_sets_anything_else_aside_once(string planted)
+    {
+        var other = new TempFolder();
+        var elsewhere = new FileKeyValueStore(other.Path);
+        elsewhere.SetInt("best", 999);
+        elsewhere.Save();
+        var store = Open();
+        store.SetInt("best", 4);
+        store.Save();
+        store.SetInt("best", 5);
+        store.Save();
+        File.Delete(MainFile);
+        if (planted == "folder")
+            Directory.CreateDirectory(store.TempPath);
+        else
+            File.CreateSymbolicLink(store.TempPath, elsewhere.FilePath);
+
+        var read = Open();
+        read.SetInt("best", read.GetInt("best") + 1);
+        Assert.True(read.TrySave());
+
+        Assert.Equal(StoreLoadSource.Backup, read.LoadedFrom);
+        Assert.Equal(5, Open().GetInt("best"));
+        Assert.Equal(4, ReadBackup(read)["best"].Int);
+        Assert.False(RegularFile.IsLink(read.FilePath));
+        Assert.Equal(999, new FileKeyValueStore(other.Path).GetInt("best"));
+        var aside = Assert.Single(read.QuarantinedFiles);
+        Assert.Contains(".tmp.aside-", aside);
+        Assert.Single(_sink.Messages, m => m.Contains("moved aside"));
+        Assert.Empty(Open().QuarantinedFiles);
+        other.Dispose();
     }
 
     [Fact]
@@ -295,19 +332,30 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_key_or_text_over_the_limit_is_refused_and_saving_goes_on()
+    public void A_key_or_text_over_the_limit_is_refused_and_the_save_tells_its_caller()
     {
         var store = Open();
         store.SetString("name", "ok");
         store.SetString("name", new string('x', FileKeyValueStore.MaxStringLength + 1));
-        store.SetString(new string('k', FileKeyValueStore.MaxStringLength + 1), "v");
+        var longKey = new string('k', FileKeyValueStore.MaxStringLength + 1);
+        store.SetString(longKey, "v");
         store.SetString("edge", new string('y', FileKeyValueStore.MaxStringLength));
 
-        Assert.True(store.TrySave());
+        // The rest is written, but the save does not claim the refused values are stored.
+        Assert.False(store.TrySave());
+        Assert.Equal([longKey, "name"], store.RefusedKeys.Order(StringComparer.Ordinal));
         var read = Open();
         Assert.Equal("ok", read.GetString("name"));
         Assert.Equal(2, read.Snapshot().Count);
         Assert.Equal(2, Errors.Count(e => e.Contains("over the limit")));
+
+        // A value that fits, or deleting the key, clears the refusal of that key.
+        store.SetString("name", "fits");
+        Assert.False(store.TrySave());
+        Assert.Equal([longKey], store.RefusedKeys);
+        store.DeleteKey(longKey);
+        Assert.True(store.TrySave());
+        Assert.Equal("fits", Open().GetString("name"));
     }
 
     [Fact]

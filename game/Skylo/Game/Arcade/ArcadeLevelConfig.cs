@@ -26,8 +26,11 @@ public sealed class ArcadeLevelConfig : LevelConfig
     {
     }
 
-    /// <summary>The stage ids as the level text gives them (spaces removed), so a stored pool can name its stages.</summary>
-    [JsonPropertyName("StagesIds")]
+    /// <summary>
+    /// The stage ids as the level text gives them (spaces removed). Never stored in the player record: the pool is
+    /// rebuilt from the level text at every start, and a text may name any number of stages.
+    /// </summary>
+    [JsonIgnore]
     public string StagesIds { get; set; } = "";
 
     /// <summary>≥ 1: fixed level placed by index; 0: pool level drawn by weight; &lt; 0: placed only as the checkpoint.</summary>

@@ -34,7 +34,8 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
 
     /// <summary>
     /// Replaces the stored pool with the parsed text, each level at its starting progress. An unreadable text
-    /// keeps the previous pool, whose stages are looked up again by id: the stored record names them only.
+    /// keeps the previous pool as the record stored it: by level, without stages, since a text may name any
+    /// number of them and the record must stay within the store's limits.
     /// </summary>
     public void LoadRemoteConfigs()
     {
@@ -45,8 +46,7 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
         }
         catch (FormatException e)
         {
-            _log.Error($"[ArcadeLevels] {e.Message}. The previous arcade pool ({SavedArcadeLevelConfigs.Count} levels) is kept.");
-            ResolveKeptStages();
+            _log.Error($"[ArcadeLevels] {e.Message}. The stored arcade pool ({SavedArcadeLevelConfigs.Count} levels) is kept, but its stages come only from the level text: the arcade mode has nothing to play until the text is mended.");
             return;
         }
         foreach (var level in levels)
@@ -54,14 +54,5 @@ public sealed class ArcadeLevelConfigsProvider : IRemoteConfigLoader
         _saveManager.UserData.ArcadeLevelConfigs = [.. levels];
         if (levels.Length == 0)
             _log.Error($"[ArcadeLevels] \"{RemoteKey}\" holds no level; the arcade mode has nothing to play.");
-    }
-
-    private void ResolveKeptStages()
-    {
-        foreach (var level in SavedArcadeLevelConfigs)
-        {
-            if (level is not null && level.Stages.Length == 0 && level.StagesIds.Length > 0)
-                level.Stages = [.. ArcadeLevelsConfigReader.SplitIds(level.StagesIds).Select(_resolveStage)];
-        }
     }
 }

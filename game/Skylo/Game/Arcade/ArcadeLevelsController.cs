@@ -94,7 +94,7 @@ public sealed class ArcadeLevelsController : IArcadeLevelController, ILoadedInit
             _currentConfigIndex++;
             if (_currentConfigIndex >= _levelConfigs.Count)
                 _currentConfigIndex = 0;
-            _saveManager.UserData.LevelWinInArcadeCount++;
+            _saveManager.UserData.LevelWinInArcadeCount = SaveLoadManager.Increment(_saveManager.UserData.LevelWinInArcadeCount);
         }
         var level = FindSavedLevel("OnLevelFinishHandler");
         if (level is null)

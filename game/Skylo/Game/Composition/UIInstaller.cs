@@ -23,6 +23,7 @@ public sealed class UIInstaller : Installer
         bindings.Bind<Skylo.Gifts.GiftScreen>().FromScene().AsSelf().As<Skylo.Gifts.IGiftScreen>();
         bindings.Bind<Skylo.Gifts.GiftController>().FromConstructor().AsSelf().As<Skylo.Gifts.IGiftController>().As<ILoadedInitializable>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
+        bindings.Bind<QuitConfirmPanel>().FromScene().AsSelf();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();

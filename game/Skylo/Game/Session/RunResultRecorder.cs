@@ -28,7 +28,7 @@ public sealed class RunResultRecorder
         // Taken first: the save below writes the record only once it has been loaded.
         var data = _saveManager.UserData;
         if (Enum.IsDefined(outcome.Mode) && _records.Of(outcome.Mode).RecordRun(outcome.Score, outcome.IsWin))
-            data.WinsInEndlessMode++;
+            data.WinsInEndlessMode = SaveLoadManager.Increment(data.WinsInEndlessMode);
         _saveManager.SaveUserDataInBackground();
     }
 

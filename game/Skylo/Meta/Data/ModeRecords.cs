@@ -28,14 +28,14 @@ public sealed class ModeRecords
         _records =
         [
             new(GameMode.Normal, new(saveLoad.getBest, saveLoad.setBest, saveLoad.getAttempt, saveLoad.increaseAttempt,
-                () => saveManager.UserData.CurrentArcadeLevel, () => saveManager.UserData.CurrentArcadeLevel++, ProgressPerRun: false), always),
+                () => saveManager.UserData.CurrentArcadeLevel, () => saveManager.UserData.CurrentArcadeLevel = SaveLoadManager.Increment(saveManager.UserData.CurrentArcadeLevel), ProgressPerRun: false), always),
             new(GameMode.Challenge, new(saveLoad.getCurrentChallenge, null, () => saveManager.UserData.ChallengePlayedCount, null,
                 saveLoad.getCurrentChallenge, saveLoad.incCurrentChallenge, ProgressPerRun: true), always),
             new(GameMode.Season, new(saveLoad.getSeasonBest, saveLoad.setSeasonBest, saveLoad.getSeasonAttempt, saveLoad.increaseSeasonAttempt,
-                () => saveManager.UserData.CurrentSeasonLevel, () => saveManager.UserData.CurrentSeasonLevel++, ProgressPerRun: false),
+                () => saveManager.UserData.CurrentSeasonLevel, () => saveManager.UserData.CurrentSeasonLevel = SaveLoadManager.Increment(saveManager.UserData.CurrentSeasonLevel), ProgressPerRun: false),
                 () => Threshold(remoteConfig, SeasonUnlockKey, SeasonUnlockDefault)),
             new(GameMode.Space, new(saveLoad.getSpaceBest, saveLoad.setSpaceBest, saveLoad.getSpaceAttempt, saveLoad.increaseSpaceAttempt,
-                () => saveManager.UserData.CurrentSpaceLevel, () => saveManager.UserData.CurrentSpaceLevel++, ProgressPerRun: false),
+                () => saveManager.UserData.CurrentSpaceLevel, () => saveManager.UserData.CurrentSpaceLevel = SaveLoadManager.Increment(saveManager.UserData.CurrentSpaceLevel), ProgressPerRun: false),
                 () => Threshold(remoteConfig, SpaceUnlockKey, SpaceUnlockDefault)),
         ];
     }

@@ -47,8 +47,9 @@ public sealed class PlayerDataController : IPrepareForInitializing
         if (legacy.IsContainsDataBlock(PlayerDataBlock))
         {
             CopyPlayerData(legacy);
-            _saveManager.SaveUserData();
-            if (!_saveLoadManager.Store.TrySave())
+            // The legacy file goes only once the migrated record itself is on disk: a store that refused the
+            // record still saves, and a clean save alone does not say the record is in it.
+            if (!_saveManager.SaveUserData() || !_saveLoadManager.Store.TrySave())
             {
                 _log.Error($"{Prefix} The migrated legacy save could not be written to disk; '{legacy.FilePath}' is kept and migrated again at the next start.");
                 return;

@@ -6,6 +6,8 @@ namespace Skylo.Data;
 /// <summary>
 /// Typed accessors over the settings store for every single-value key the game keeps. Holds no state of
 /// its own: each call reads or writes the store, so several instances over one store always agree.
+/// Counters never wrap: they stop at <see cref="int.MaxValue"/>, and a negative stored counter reads as 0.
+/// An attempt is saved as it is counted, in every mode.
 /// </summary>
 public sealed class SaveLoadManager
 {
@@ -28,6 +30,7 @@ public sealed class SaveLoadManager
     public const string GameCountForInterstitialKey = "game_count_for_interstitial";
     public const string GiftTimerKey = "gift_timer";
     public const string DiggerKeyPrefix = "digger_";
+    public const string LanguageKey = "language";
 
     private readonly IKeyValueStore _store;
     private readonly Logger _log;
@@ -49,7 +52,7 @@ public sealed class SaveLoadManager
     /// <summary>Receives each best stored by <see cref="setBest"/>; may be set once the platform services exist.</summary>
     public Action<int>? ReportHighScore { get; set; }
 
-    public int getBest() => _store.GetInt(BestKey, 0);
+    public int getBest() => Counter(BestKey, 0);
 
     public void setBest(int value)
     {
@@ -65,27 +68,31 @@ public sealed class SaveLoadManager
         }
     }
 
-    public int getAttempt() => _store.GetInt(AttemptKey, 1);
+    public int getAttempt() => Counter(AttemptKey, 1);
 
-    public void increaseAttempt() => _store.SetInt(AttemptKey, getAttempt() + 1);
+    public void increaseAttempt()
+    {
+        _store.SetInt(AttemptKey, Increment(getAttempt()));
+        _store.Save();
+    }
 
-    public int getSeasonAttempt() => _store.GetInt(SeasonAttemptKey, 0);
+    public int getSeasonAttempt() => Counter(SeasonAttemptKey, 0);
 
     public void increaseSeasonAttempt()
     {
-        _store.SetInt(SeasonAttemptKey, getSeasonAttempt() + 1);
+        _store.SetInt(SeasonAttemptKey, Increment(getSeasonAttempt()));
         _store.Save();
     }
 
-    public int getSpaceAttempt() => _store.GetInt(SpaceAttemptKey, 0);
+    public int getSpaceAttempt() => Counter(SpaceAttemptKey, 0);
 
     public void increaseSpaceAttempt()
     {
-        _store.SetInt(SpaceAttemptKey, getSpaceAttempt() + 1);
+        _store.SetInt(SpaceAttemptKey, Increment(getSpaceAttempt()));
         _store.Save();
     }
 
-    public int getSeasonBest() => _store.GetInt(SeasonBestKey, 0);
+    public int getSeasonBest() => Counter(SeasonBestKey, 0);
 
     public void setSeasonBest(int value)
     {
@@ -93,7 +100,7 @@ public sealed class SaveLoadManager
         _store.Save();
     }
 
-    public int getSpaceBest() => _store.GetInt(SpaceBestKey, 0);
+    public int getSpaceBest() => Counter(SpaceBestKey, 0);
 
     public void setSpaceBest(int value)
     {
@@ -101,9 +108,9 @@ public sealed class SaveLoadManager
         _store.Save();
     }
 
-    public int getCurrentChallenge() => _store.GetInt(CurrentChallengeKey, 0);
+    public int getCurrentChallenge() => Counter(CurrentChallengeKey, 0);
 
-    public void incCurrentChallenge() => _store.SetInt(CurrentChallengeKey, getCurrentChallenge() + 1);
+    public void incCurrentChallenge() => _store.SetInt(CurrentChallengeKey, Increment(getCurrentChallenge()));
 
     /// <summary>Counts balloon <paramref name="n"/> as played once; balloon 0 is the first one and already counted.</summary>
     public void increasePlayedBallsCount(int n)
@@ -114,14 +121,14 @@ public sealed class SaveLoadManager
         if (_store.HasKey(key))
             return;
         _store.SetInt(key, 1);
-        _store.SetInt(PlayedWithTotalKey, getPlayedWithBallsCount() + 1);
+        _store.SetInt(PlayedWithTotalKey, Increment(getPlayedWithBallsCount()));
     }
 
-    public int getPlayedWithBallsCount() => _store.GetInt(PlayedWithTotalKey, 1);
+    public int getPlayedWithBallsCount() => Counter(PlayedWithTotalKey, 1);
 
-    public int getRewardedCount() => _store.GetInt(RewardedCountKey, 0);
+    public int getRewardedCount() => Counter(RewardedCountKey, 0);
 
-    public void IncreaseRewardedCount() => _store.SetInt(RewardedCountKey, getRewardedCount() + 1);
+    public void IncreaseRewardedCount() => _store.SetInt(RewardedCountKey, Increment(getRewardedCount()));
 
     public int GetSelectedChar() => _store.GetInt(SelectedCharKey, 0);
 
@@ -139,10 +146,15 @@ public sealed class SaveLoadManager
 
     public void SetSoundStatus(int value) => _store.SetInt(SoundStatusKey, value);
 
-    public int GetGameCountForInterstitial() => _store.GetInt(GameCountForInterstitialKey, 0);
+    public int GetGameCountForInterstitial() => Counter(GameCountForInterstitialKey, 0);
 
     public void IncreaseGameCountForInterstitial() =>
-        _store.SetInt(GameCountForInterstitialKey, GetGameCountForInterstitial() + 1);
+        _store.SetInt(GameCountForInterstitialKey, Increment(GetGameCountForInterstitial()));
+
+    /// <summary>The language the player chose in Settings, or "" when none was chosen.</summary>
+    public string GetLanguage() => _store.GetString(LanguageKey, "");
+
+    public void SetLanguage(string code) => _store.SetString(LanguageKey, code);
 
     public bool HasGiftTimer() => _store.HasKey(GiftTimerKey);
 
@@ -163,6 +175,12 @@ public sealed class SaveLoadManager
     public void SetSpaceAttempt(int value) => _store.SetInt(SpaceAttemptKey, value);
 
     public void SetCurrentChallenge(int value) => _store.SetInt(CurrentChallengeKey, value);
+
+    /// <summary>One more, stopping at the largest int instead of wrapping to a negative count.</summary>
+    public static int Increment(int count) => count == int.MaxValue ? count : Math.Max(0, count) + 1;
+
+    // A counter below zero can only come from a damaged or edited store; it counts as none.
+    private int Counter(string key, int defaultValue) => Math.Max(0, _store.GetInt(key, defaultValue));
 
     /// <summary>Asks the store to write its contents to disk now.</summary>
     public void Flush() => _store.Save();

@@ -78,11 +78,15 @@ public sealed class SaveManager : IOrvixSaveManager
         return record;
     }
 
-    /// <summary>Writes the record (with the play time brought up to date) and flushes the store; nothing before the first load.</summary>
-    public void SaveUserData()
+    /// <summary>
+    /// Writes the record (with the play time brought up to date) and flushes the store; nothing before the first
+    /// load. True when the record is on disk; false when the store refused it or could not write, and then the
+    /// last record that was stored stays.
+    /// </summary>
+    public bool SaveUserData()
     {
         if (AppTimeTrackingHelper is null || _userData is null)
-            return;
+            return false;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         AppTimeTrackingHelper.SaveUsageTime();
         _store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(_userData));
@@ -90,7 +94,10 @@ public sealed class SaveManager : IOrvixSaveManager
         SaveCount++;
         LastSaveTime = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         OnSaved?.Invoke(durable);
+        return durable;
     }
+
+    void IOrvixSaveManager.SaveUserData() => SaveUserData();
 
     /// <summary>
     /// Saves as <see cref="SaveUserData"/> does, but the store writes the file off the main thread, so a save

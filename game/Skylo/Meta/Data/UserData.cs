@@ -181,20 +181,39 @@ public sealed class UserData : IOrvixUserRecord
         ItemsForReward ??= [];
         LeaderboardData ??= new LeaderboardData();
         IsFirstStart = false;
+        // A count below zero can only come from a damaged or edited text; it counts as none.
+        AmountSession = Math.Max(0, AmountSession);
+        PlayCount = Math.Max(0, PlayCount);
+        SuccessfulLevels = Math.Max(0, SuccessfulLevels);
+        ChallengePlayedCount = Math.Max(0, ChallengePlayedCount);
+        ArcadePlayedCount = Math.Max(0, ArcadePlayedCount);
+        LevelWinInArcadeCount = Math.Max(0, LevelWinInArcadeCount);
+        SeasonPlayedCount = Math.Max(0, SeasonPlayedCount);
+        SpacePlayedCount = Math.Max(0, SpacePlayedCount);
+        CurrentArcadeLevel = Math.Max(0, CurrentArcadeLevel);
+        CurrentSeasonLevel = Math.Max(0, CurrentSeasonLevel);
+        CurrentSpaceLevel = Math.Max(0, CurrentSpaceLevel);
+        WinsInEndlessMode = Math.Max(0, WinsInEndlessMode);
+        VictoriesCountInArcade = Math.Max(0, VictoriesCountInArcade);
+        VictoriesCountInChallenge = Math.Max(0, VictoriesCountInChallenge);
+        Playtime = Math.Max(0, Playtime);
+        AttemptsCount = Math.Max(0, AttemptsCount);
+        CurrentCountGameToGift = Math.Max(0, CurrentCountGameToGift);
     }
 
     /// <summary>The played-levels counter of <paramref name="mode"/>, raised by one first when asked.</summary>
     public int GetPlayedLevelsCount(GameMode mode, bool increaseCount) => mode switch
     {
-        GameMode.Normal => increaseCount ? ++ArcadePlayedCount : ArcadePlayedCount,
-        GameMode.Challenge => increaseCount ? ++ChallengePlayedCount : ChallengePlayedCount,
-        GameMode.Season => increaseCount ? ++SeasonPlayedCount : SeasonPlayedCount,
-        GameMode.Space => increaseCount ? ++SpacePlayedCount : SpacePlayedCount,
+        GameMode.Normal => increaseCount ? ArcadePlayedCount = SaveLoadManager.Increment(ArcadePlayedCount) : ArcadePlayedCount,
+        GameMode.Challenge => increaseCount ? ChallengePlayedCount = SaveLoadManager.Increment(ChallengePlayedCount) : ChallengePlayedCount,
+        GameMode.Season => increaseCount ? SeasonPlayedCount = SaveLoadManager.Increment(SeasonPlayedCount) : SeasonPlayedCount,
+        GameMode.Space => increaseCount ? SpacePlayedCount = SaveLoadManager.Increment(SpacePlayedCount) : SpacePlayedCount,
         _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Not a game mode."),
     };
 
     /// <summary>Levels played in all four modes.</summary>
-    public int GetPlayedLevelsCount() => ChallengePlayedCount + ArcadePlayedCount + SeasonPlayedCount + SpacePlayedCount;
+    public int GetPlayedLevelsCount() =>
+        (int)Math.Min(int.MaxValue, (long)ChallengePlayedCount + ArcadePlayedCount + SeasonPlayedCount + SpacePlayedCount);
 
     /// <summary>Records a shown tutorial; a trigger already present is appended again.</summary>
     public void SetTutorialToCompleted(TutorialTrigger trigger) =>

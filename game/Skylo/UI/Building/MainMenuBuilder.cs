@@ -21,6 +21,9 @@ internal static class MainMenuBuilder
         top.Pivot = new Vector2(0.5f, 1f);
         var gear = w.IconButton("Settings Button", top, UIStyle.Secondary, UIAnchorPreset.Left, new Vector2(10f, 0f), 130f, settings.OpenSettingsPanel);
         w.Icon("Gear", gear.RectTransform, Gear(), Color.White, Vector2.Zero, new Vector2(78f));
+        var share = w.IconButton("Share Button", top, UIStyle.Secondary, UIAnchorPreset.Left, new Vector2(165f, 0f), 130f, menu.OnShareButtonClick);
+        ShareGlyph(w, share.RectTransform);
+        menu.ShareButton = share;
         var gift = BuildGiftBar(w, top, menu);
 
         var best = w.Text("Best Score", root, ScriptTerms.BestScore, 54f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -205f), new Vector2(900f, 80f),
@@ -58,6 +61,7 @@ internal static class MainMenuBuilder
 
         var animation = root.GameObject.AddComponent<MainMenuAnimationHandler>();
         animation._settingsRect = gear.RectTransform;
+        animation._shareRect = share.RectTransform;
         animation._fameButton = gift;
         animation._bestScore = best.RectTransform;
         animation._logoRect = logo;
@@ -160,6 +164,27 @@ internal static class MainMenuBuilder
         label.Color = vm._disabledColor;
         image.Color = vm._disabledColor;
         return vm;
+    }
+
+    /// <summary>The share sign: three dots, one on the left joined to two on the right.</summary>
+    private static void ShareGlyph(Widgets w, RectTransform button)
+    {
+        var left = new Vector2(-20f, 0f);
+        var top = new Vector2(20f, 22f);
+        var bottom = new Vector2(20f, -22f);
+        foreach (var end in new[] { top, bottom })
+        {
+            var d = end - left;
+            var line = w.Image("Line", button, Color.White, UIAnchorPreset.Center, (left + end) / 2f, new Vector2(d.Length(), 9f));
+            line.RaycastTarget = false;
+            line.Transform.LocalRotation = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        }
+        foreach (var at in new[] { left, top, bottom })
+        {
+            var dot = w.Image("Dot", button, Color.White, UIAnchorPreset.Center, at, new Vector2(26f));
+            dot.Shape = UIShapeKind.Ellipse;
+            dot.RaycastTarget = false;
+        }
     }
 
     internal static Sprite Gear()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylo.Controllers;
 using Skylo.Engine.Core;
+using Skylo.Engine.Localisation;
 using Skylo.Engine.Mathematics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.UI;
@@ -108,11 +109,16 @@ internal static class ModalScreensBuilder
     {
         var (layer, column) = Modal(w, canvas, "Settings", 0.55f);
         var settings = canvas.GameObject.AddComponent<SettingsPanel>();
-        // Sized for the desktop, where the consent and privacy rows are hidden.
-        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, 720f), UIStyle.Card, UIStyle.CardTint);
+        // Sized for the desktop, where the consent and privacy rows are hidden; the language chips need the room.
+        var languages = (canvas.GameObject.Host?.Services.Get<ITextLocalizer>() as LocalizationTextLocalizer)?.Service;
+        var hasLanguages = languages is { Languages.Count: > 1 };
+        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, hasLanguages ? 1080f : 720f), UIStyle.Card, UIStyle.CardTint);
         w.Text("Title", card, ScriptTerms.Settings, 84f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -50f), new Vector2(800f, 110f), bold: true);
-        var (music, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, 90f, settings.OnSoundButtonClick);
-        var (vibration, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, -50f, settings.OnVibrationButtonClick);
+        var top = hasLanguages ? 270f : 90f;
+        var (music, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, top, settings.OnSoundButtonClick);
+        var (vibration, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, top - 140f, settings.OnVibrationButtonClick);
+        if (hasLanguages)
+            LanguageChips(w, card, settings, languages!, top - 270f);
         var privacy = w.Button("Privacy Button", card, ScriptTerms.Privacy, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -150f), new Vector2(700f, 110f),
             () => { }, fontSize: 46f);
         var consent = w.Button("Consent Button", card, ScriptTerms.CmpButton, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -270f), new Vector2(700f, 110f),
@@ -132,6 +138,46 @@ internal static class ModalScreensBuilder
         settings.CloseButton = close;
         layer.GameObject.SetActive(false);
         return settings;
+    }
+
+    /// <summary>The language row: its label, then one chip per shipped language in that language's own name, three to a line.</summary>
+    private static void LanguageChips(Widgets w, RectTransform card, SettingsPanel settings, LocalizationService languages, float y)
+    {
+        var row = w.Element("Language Row", card, UIAnchorPreset.Center, new Vector2(0f, y), new Vector2(760f, 90f));
+        w.Text("Label", row, ScriptTerms.Language, 56f, UIStyle.Ink, UIAnchorPreset.Left, Vector2.Zero, new Vector2(520f, 90f), bold: true,
+            align: UIHorizontalAlignment.Left);
+        var codes = languages.Languages;
+        for (var i = 0; i < codes.Count; i++)
+        {
+            var code = codes[i];
+            var at = new Vector2((i % 3 - 1) * 255f, y - 115f - i / 3 * 120f);
+            var chip = w.Button("Language " + code, card, null, UIStyle.Calm, UIAnchorPreset.Center, at, new Vector2(235f, 96f),
+                () => settings.OnLanguageClick(code), radius: 48f);
+            var name = w.Text("Label", chip.RectTransform, null, 40f, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, new Vector2(-24f, -12f), bold: true);
+            name.Text = languages.Table.Get(LocalizationService.LanguageNameTerm, code) ?? code;
+            name.Wrap = false;
+            settings._languageChips.Add((code, (Image)chip.TargetGraphic!));
+        }
+    }
+
+    /// <summary>The quit card of the home screen: a question and two buttons, Stay and Quit.</summary>
+    public static QuitConfirmPanel BuildQuitConfirm(Widgets w, RectTransform canvas)
+    {
+        var (layer, column) = Modal(w, canvas, "Quit Confirm", 0.55f);
+        var panel = canvas.GameObject.AddComponent<QuitConfirmPanel>();
+        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(860f, 500f), UIStyle.Card, UIStyle.CardTint);
+        w.Text("Title", card, ScriptTerms.QuitQuestion, 72f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -70f), new Vector2(780f, 200f), bold: true);
+        var stay = w.Button("Stay Button", card, ScriptTerms.Stay, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(-190f, 60f), new Vector2(340f, 140f),
+            panel.Close);
+        var quit = w.Button("Quit Button", card, ScriptTerms.Quit, UIStyle.Primary, UIAnchorPreset.Bottom, new Vector2(190f, 60f), new Vector2(340f, 140f),
+            panel.QuitGame);
+        stay.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        quit.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        panel._content = layer.GameObject;
+        panel.StayButton = stay;
+        panel.QuitButton = quit;
+        layer.GameObject.SetActive(false);
+        return panel;
     }
 
     public static PausePanel BuildPause(Widgets w, RectTransform canvas)

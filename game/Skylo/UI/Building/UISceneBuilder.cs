@@ -38,8 +38,10 @@ public static class UISceneBuilder
         var comingSoon = ModalScreensBuilder.BuildPopUp(w, canvasRect, "Coming Soon Pop-Up");
         var lockedPopUp = ModalScreensBuilder.BuildPopUp(w, canvasRect, "Locked Mode Pop-Up");
         var settings = ModalScreensBuilder.BuildSettings(w, canvasRect);
+        var quit = ModalScreensBuilder.BuildQuitConfirm(w, canvasRect);
         var inGame = BuildInGameLayer(w, column, out var hint, out var pauseButton);
         var menu = MainMenuBuilder.Build(w, column, comingSoon, settings);
+        menu.QuitConfirm = quit;
         var premium = ModalScreensBuilder.BuildPremium(w, canvasRect, lockedPopUp);
         var road = ChallengeScreenBuilder.Build(w, canvasRect, scene.Host.Services.Get<ChallengeRoadLayout>() ?? ChallengeRoadLayout.Default);
         var pause = ModalScreensBuilder.BuildPause(w, canvasRect);
@@ -47,6 +49,7 @@ public static class UISceneBuilder
 
         // Later screens draw over earlier ones: notices over everything, then the flash and the fade.
         settings._settingsContent!.Transform.SetAsLastSibling();
+        quit._content!.Transform.SetAsLastSibling();
         comingSoon.Transform.Parent!.Parent!.SetAsLastSibling();
         lockedPopUp.Transform.Parent!.Parent!.SetAsLastSibling();
 

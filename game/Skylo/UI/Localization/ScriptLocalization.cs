@@ -134,6 +134,16 @@ public sealed class ScriptLocalization
 
     public string Vibration => Translate(ScriptTerms.Vibration);
 
+    public string Language => Translate(ScriptTerms.Language);
+
+    public string Share => Translate(ScriptTerms.Share);
+
+    public string QuitQuestion => Translate(ScriptTerms.QuitQuestion);
+
+    public string Quit => Translate(ScriptTerms.Quit);
+
+    public string Stay => Translate(ScriptTerms.Stay);
+
     public string ComingSoon => Translate(ScriptTerms.ComingSoon);
 
     public string UnlockAttempts => Translate(ScriptTerms.UnlockAttempts);

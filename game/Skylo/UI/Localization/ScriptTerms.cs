@@ -143,6 +143,19 @@ public static class ScriptTerms
 
     public const string Vibration = "vibration";
 
+    /// <summary>The settings row that picks the language.</summary>
+    public const string Language = "language";
+
+    /// <summary>The menu button that shares the best score.</summary>
+    public const string Share = "share";
+
+    /// <summary>The quit card's question, and its two buttons.</summary>
+    public const string QuitQuestion = "quit_question";
+
+    public const string Quit = "quit";
+
+    public const string Stay = "stay";
+
     /// <summary>A screen that opens in a later version.</summary>
     public const string ComingSoon = "coming_soon";
 
@@ -228,6 +241,11 @@ public static class ScriptTerms
         Home,
         Music,
         Vibration,
+        Language,
+        Share,
+        QuitQuestion,
+        Quit,
+        Stay,
         ComingSoon,
         UnlockAttempts,
         NewBest,

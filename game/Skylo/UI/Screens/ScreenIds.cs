@@ -5,6 +5,7 @@ public static class ScreenIds
 {
     public const string Menu = "menu";
     public const string Settings = "settings";
+    public const string Quit = "quit";
     public const string Special = "special";
     public const string Locked = "locked";
     public const string ComingSoon = "coming-soon";

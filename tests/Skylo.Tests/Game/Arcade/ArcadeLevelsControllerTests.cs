@@ -184,7 +184,7 @@ public sealed class ArcadeLevelsControllerTests
     }
 
     [Fact]
-    public void A_pool_kept_from_the_last_launch_after_an_unreadable_text_still_has_its_stages()
+    public void A_pool_kept_from_the_last_launch_after_an_unreadable_text_keeps_its_levels_but_no_stage_list()
     {
         var stages = TestStages.Provider(_data.Log, TestStages.Make("stage_01"), TestStages.Make("stage_02"));
         Provider(Pool(LevelText("kept", 1)), stages).LoadRemoteConfigs();
@@ -193,8 +193,10 @@ public sealed class ArcadeLevelsControllerTests
 
         new ArcadeLevelConfigsProvider(next.SaveManager, Remote("not json"), stages, next.Log).LoadRemoteConfigs();
 
+        // The record names levels, not their stages: those come from the level text alone.
         var kept = Assert.Single(next.SaveManager.UserData.ArcadeLevelConfigs!);
-        Assert.Equal(["stage_01", "stage_02"], kept.Stages.Select(s => s?.Id));
+        Assert.Equal(("kept", 0), (kept.Id, kept.Stages.Length));
+        Assert.Contains(next.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nothing to play until the text is mended", StringComparison.Ordinal));
     }
 
     [Fact]

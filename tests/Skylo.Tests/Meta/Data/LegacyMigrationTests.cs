@@ -152,6 +152,28 @@ public sealed class LegacyMigrationTests : IDisposable
     }
 
     [Fact]
+    public void A_migrated_record_the_store_refuses_keeps_the_legacy_file_and_the_last_good_record()
+    {
+        // A legacy record too large for the store: the store still saves its other values, so only the
+        // record's own save can tell the migration that the record is not on disk.
+        var huge = FullLegacy.Replace("level_arcade_classic_01", new string('l', FileKeyValueStore.MaxStringLength), StringComparison.Ordinal);
+        File.WriteAllText(LegacyPath, huge);
+        using var storeFolder = new TempFolder();
+        var store = new FileKeyValueStore(storeFolder.Path, _f.Log);
+        store.SetString(SaveLoadManager.DataKey, UserDataJson.Write(UserData.CreateNew(DataFixture.FixedId, 0)));
+        Assert.True(store.TrySave());
+        var good = store.GetString(SaveLoadManager.DataKey);
+        var f = new DataFixture(store);
+
+        Controller(f).PrepareForInitializing();
+
+        Assert.True(File.Exists(LegacyPath));
+        Assert.DoesNotContain(f.Sink.Entries, e => e.Message.Contains("Migrated the legacy save", StringComparison.Ordinal));
+        Assert.Contains(f.Sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("is kept and migrated again", StringComparison.Ordinal));
+        Assert.Equal(good, new FileKeyValueStore(storeFolder.Path).GetString(SaveLoadManager.DataKey));
+    }
+
+    [Fact]
     public void A_migration_that_cannot_reach_the_disk_keeps_the_legacy_file()
     {
         File.WriteAllText(LegacyPath, FullLegacy);

@@ -93,22 +93,26 @@ public sealed class SaveManagerTests
     }
 
     [Fact]
-    public void The_stored_arcade_pool_keeps_its_fields_and_names_its_stages_by_id()
+    public void The_stored_arcade_pool_keeps_what_identifies_a_level_and_never_its_stages()
     {
+        // A level text may name any number of stages; the record must stay small whatever it names.
         var f = new DataFixture();
+        var manyStages = string.Join(',', Enumerable.Range(0, 1_000_000).Select(i => $"stage_{i}"));
         var level = new Skylo.Configs.Levels.ArcadeLevelConfig("level_arcade_easy_01", [null, null])
         {
-            StagesIds = "stage_01,stage_02", Index = 3, ProbabilityCoefficient = [0.5f, 2f], LevelStartsCount = 2, Progress = 1.25f,
+            StagesIds = manyStages, Index = 3, ProbabilityCoefficient = [0.5f, 2f], LevelStartsCount = 2, Progress = 1.25f,
         };
         f.SaveManager.UserData.ArcadeLevelConfigs = [level];
-        f.SaveManager.SaveUserData();
+        Assert.True(f.SaveManager.SaveUserData());
 
+        Assert.True(f.StoredText.Length < 4096, $"the record takes {f.StoredText.Length} characters");
         using var json = JsonDocument.Parse(f.StoredText);
         var stored = json.RootElement.GetProperty("ArcadeLevelConfigs")[0];
         Assert.False(stored.TryGetProperty("Stages", out _));
         Assert.False(stored.TryGetProperty("CanRepeat", out _));
+        Assert.False(stored.TryGetProperty("StagesIds", out _));
         var back = Assert.Single(f.NewSaveManager().UserData.ArcadeLevelConfigs!);
-        Assert.Equal(("level_arcade_easy_01", "stage_01,stage_02", 3, 2, 1.25f), (back.Id, back.StagesIds, back.Index, back.LevelStartsCount, back.Progress));
+        Assert.Equal(("level_arcade_easy_01", "", 3, 2, 1.25f), (back.Id, back.StagesIds, back.Index, back.LevelStartsCount, back.Progress));
         Assert.Equal([0.5f, 2f], back.ProbabilityCoefficient);
     }
 
