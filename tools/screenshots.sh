@@ -2,7 +2,8 @@
 # Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
 # loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
-# the challenge tutorial over the menu, the gift screen, and a frame in the middle of a run of each mode (the challenge run started from the road).
+# the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
+# mid-way, the league's gift, new-league and overview views, and a frame in the middle of a run of each mode (the challenge run started from the road).
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
@@ -54,6 +55,13 @@ shots() { # one size and language
     shot road-glide 300 returning --screen road-glide --road-index 13
     shot tutorial 300 returning --screen tutorial
     shot gift 300 returning --screen gift
+    shot league 420 returning --screen league
+    # The move is caught in flight (clouds out at about 3.4 s, then the lift and the climb), then each
+    # completion view in turn.
+    shot league-move 390 returning --screen league-move
+    shot league-gift 1000 returning --screen league-gift
+    shot league-new 1500 returning --screen league-new
+    shot league-overview 1900 returning --screen league-overview
     for mode in normal challenge season space; do
         shot "run-$mode" 600 fresh --mode "$mode" --autoplay
     done

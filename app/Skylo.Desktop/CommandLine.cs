@@ -45,7 +45,9 @@ public static partial class CommandLine
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
                                  quit, special, locked, coming-soon, pause (in a run), game-over (ends a run),
-                                 road, road-glide (the glide after a win, held halfway), gift or tutorial
+                                 road, road-glide (the glide after a win, held halfway), gift, tutorial,
+                                 league (the table), league-move (the move after a run), league-gift,
+                                 league-new or league-overview (a completed league's views)
           --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor, optionally on STAGE

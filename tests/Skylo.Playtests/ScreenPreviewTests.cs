@@ -14,14 +14,19 @@ public sealed class ScreenPreviewTests
     [InlineData("road-glide")]
     [InlineData("tutorial")]
     [InlineData("gift")]
+    [InlineData("league")]
+    [InlineData("league-move")]
+    [InlineData("league-new")]
+    [InlineData("league-overview")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
-        var game = screen is "tutorial" or "gift" ? MainMenuTests.Returning() : new GameFixture();
+        var game = screen is "tutorial" or "gift" || screen.StartsWith("league", StringComparison.Ordinal) ? MainMenuTests.Returning() : new GameFixture();
         var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
-        for (var i = 0; i < 60 * (screen == "game-over" ? 30 : 5); i++)
+        // A completed league's later views come after the gift and the clouds between them.
+        for (var i = 0; i < 60 * (screen is "game-over" or "league-new" or "league-overview" ? 30 : 5); i++)
         {
             game.Frames(1);
             driver.Tick();
@@ -36,6 +41,9 @@ public sealed class ScreenPreviewTests
             "road" => game.Get<Skylo.Challenge.ChallengeScreen>().IsShown,
             "tutorial" => game.Get<Skylo.Tutorial.TutorialController>().IsRunning,
             "gift" => game.Get<Skylo.Gifts.GiftScreen>().IsShown,
+            "league" or "league-move" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().MainScreen!.IsShown,
+            "league-new" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().NewLeagueScreen!.IsShown,
+            "league-overview" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().LeaguesScreen!.IsShown,
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
@@ -48,7 +56,7 @@ public sealed class ScreenPreviewTests
     {
         var game = MainMenuTests.Returning();
         var stack = game.Get<ScreenStack>();
-        string[] scenes = ["game-over", "road-glide", "gift", "tutorial"];
+        string[] scenes = ["game-over", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview"];
 
         foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
             Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");

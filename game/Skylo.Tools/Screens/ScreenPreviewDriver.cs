@@ -17,7 +17,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial"];
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
+            "league", "league-move", "league-gift", "league-new", "league-overview"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -54,6 +55,10 @@ public sealed class ScreenPreviewDriver : IRunDriver
 
     public void Tick()
     {
+        // A league view further on is reached through the ones before it, their buttons clicked as a tap would
+        // (in a window the real pointer owns the input).
+        if (_leagueScreens is { } league && Error is null && ++_leagueFrames % 45 == 0 && LeagueViewOf(league) != WantedLeagueView)
+            league.CurrentButton()?.Click();
         if (_opened || Error is not null)
             return;
         if (_readyAt < 0 || _screen != "game-over")
@@ -140,6 +145,38 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    private UI.Leaderboard.LeaderboardUIController? _leagueScreens;
+    private int _leagueFrames;
+
+    private static string? LeagueViewOf(UI.Leaderboard.LeaderboardUIController screens) =>
+        !screens.IsShown ? null
+        : screens.LeaguesScreen is { IsShown: true } ? "overview"
+        : screens.NewLeagueScreen is { IsShown: true } ? "new-league"
+        : screens.GiftScreen is { IsShown: true } ? "gift"
+        : "main";
+
+    private string WantedLeagueView => _screen switch { "league-gift" => "gift", "league-new" => "new-league", "league-overview" => "overview", _ => "main" };
+
+    /// <summary>
+    /// The league after a run: the run's points move the player five places up ("league-move", the move then plays),
+    /// or past every bot, so the completion follows: gift, new league, overview.
+    /// </summary>
+    private string? OpenLeagueAfterRun(Engine.Composition.InjectionContainer container)
+    {
+        if (!container.TryResolve<Leaderboards.LeaderboardController>(out var model) || !model.IsEnabled
+            || !container.TryResolve<UI.Leaderboard.LeaderboardUIController>(out var screens))
+            return "the scene has no league, or leagues are off";
+        var players = model.LeaderboardPlayers;
+        var points = model.LeaderboardData.PlayerLeaderboardScore;
+        var position = model.CurrentLocalPlayerIndexInLeaderboard;
+        var goal = _screen == "league-move" ? players[Math.Min(position + 5, players.Count - 1)].Score : players[^1].Score;
+        model.TryAddLeaderboardScore(GameMode.Normal, Math.Max(goal - points, 1));
+        screens.TryShowLeaderboardScreens(() => { });
+        if (_screen != "league-move")
+            _leagueScreens = screens;
+        return screens.IsShown ? null : "the league screens did not open; see the log";
+    }
+
     // A screen on the stack opens by its id, the way its button opens it; the road, the gift and the summary after
     // two runs are set up first.
     private string? Open()
@@ -149,6 +186,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
             return OpenRoad(container);
         if (_screen == "gift" && EarnGift(container) is { } giftError)
             return giftError;
+        if (_screen.StartsWith("league-", StringComparison.Ordinal))
+            return OpenLeagueAfterRun(container);
         if (!container.TryResolve<ScreenStack>(out var stack))
             return "the scene has no screen stack";
         if (stack.Find(_screen) is not { } screen)

@@ -53,7 +53,7 @@ internal static class LeaderboardScreensBuilder
         list.AddTemplate(w.Element(LeaderboardPlayersList.EmptyPlayerView, listGo, UIAnchorPreset.StretchTop, Vector2.Zero, new Vector2(-70f, 113f)).GameObject);
         var players = listGo.GameObject.AddComponent<LeaderboardPlayersList>();
         players._list = list;
-        var gradient = w.Image("Gradient", tableBox, Color.Clear, UIAnchorPreset.StretchBottom, Vector2.Zero, new Vector2(0f, 180f));
+        var gradient = w.Image("Gradient", tableBox, Color.Clear, UIAnchorPreset.StretchBottom, Vector2.Zero, new Vector2(0f, 70f));
         gradient.RectTransform.Pivot = new Vector2(0.5f, 0f);
         gradient.Gradient = UIGradient.Vertical;
         gradient.Color = Color.FromHex("#2B3A67") with { A = 1f };
@@ -105,12 +105,12 @@ internal static class LeaderboardScreensBuilder
         face.Color2 = bottom;
         face.Gradient = UIGradient.Vertical;
         face.RaycastTarget = false;
-        var rank = w.Text("Rank", row, null, 52f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(80f, 0f), new Vector2(130f, 90f), bold: true);
-        var player = w.Text("Name", row, null, 46f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(420f, 0f), new Vector2(500f, 90f), bold: true,
+        var rank = w.Text("Rank", row, null, 52f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(85f, 0f), new Vector2(120f, 90f), bold: true);
+        var player = w.Text("Name", row, null, 46f, UIStyle.Ink, UIAnchorPreset.Left, new Vector2(450f, 0f), new Vector2(480f, 90f), bold: true,
             align: UIHorizontalAlignment.Left);
         var score = w.Text("Score", row, null, 46f, UIStyle.Ink, UIAnchorPreset.Right, new Vector2(-150f, 0f), new Vector2(260f, 90f), bold: true,
             align: UIHorizontalAlignment.Right);
-        var line = w.Image("Line", row, UIStyle.Ink with { A = 0.25f }, UIAnchorPreset.Left, new Vector2(150f, 0f), new Vector2(5f, 70f));
+        var line = w.Image("Line", row, UIStyle.Ink with { A = 0.25f }, UIAnchorPreset.Left, new Vector2(170f, 0f), new Vector2(5f, 70f));
         var burst = w.Element("Burst", row, UIAnchorPreset.Center, Vector2.Zero, new Vector2(10f)).GameObject.AddComponent<UIParticles>();
         var b = burst.System;
         b.Shape = ParticleShape.Confetti;
@@ -157,7 +157,8 @@ internal static class LeaderboardScreensBuilder
     {
         var root = w.Fill("Gift Screen", layer);
         var screen = root.GameObject.AddComponent<LeaderboardGiftScreen>();
-        w.Image("Background", root, UIStyle.Backdrop with { A = 0.85f }, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero).RaycastTarget = true;
+        var giftBackground = w.Image("Background", root, UIStyle.Backdrop, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
+        giftBackground.RaycastTarget = true;
         var column = Column(w, root);
         var circle = w.Image("Circle", column, UIStyle.Gold with { A = 0.35f }, UIAnchorPreset.Center, new Vector2(0f, 200f), new Vector2(760f));
         circle.Shape = UIShapeKind.Ellipse;
@@ -211,6 +212,7 @@ internal static class LeaderboardScreensBuilder
             () => screen.OnNextButtonClicked(true));
         var skip = w.Button("Skip Button", group, ScriptTerms.NoThanks, UIStyle.Calm, UIAnchorPreset.Bottom, Vector2.Zero, new Vector2(460f, 130f),
             () => screen.OnNextButtonClicked(false));
+        screen._background = giftBackground;
         screen._giftAnimator = animator;
         screen._collectButton = collect;
         screen._secondButtons = group.GameObject;
@@ -237,7 +239,7 @@ internal static class LeaderboardScreensBuilder
         var rays = w.Image("Rays", column, UIStyle.Gold with { A = 0.25f }, UIAnchorPreset.Center, new Vector2(0f, 260f), new Vector2(820f));
         rays.Shape = UIShapeKind.Ellipse;
         var cup = w.Icon("Cup", column, Sprite.Circle(), Color.White, new Vector2(0f, 260f), new Vector2(520f));
-        var title = w.Text("Title", column, ScriptTerms.NewLeagueTitle, 72f, UIStyle.Gold, UIAnchorPreset.Top, new Vector2(0f, -220f), new Vector2(960f, 110f),
+        var title = w.Text("Title", column, ScriptTerms.NewLeagueTitle, 80f, UIStyle.Gold, UIAnchorPreset.Top, new Vector2(0f, -150f), new Vector2(960f, 110f),
             bold: true);
         var name = w.Text("League Name", column, null, 96f, Color.White, UIAnchorPreset.Center, new Vector2(0f, -110f), new Vector2(960f, 130f), bold: true);
         var label = w.Text("Label", column, null, 56f, Color.White, UIAnchorPreset.Center, new Vector2(0f, -260f), new Vector2(900f, 170f));
@@ -274,7 +276,7 @@ internal static class LeaderboardScreensBuilder
     private static LeaderboardLeagueViewModel LeagueView(Widgets w, RectTransform column, int index)
     {
         var x = (index % 2 == 0 ? -1f : 1f) * 240f;
-        var y = 520f - (index / 2) * 470f;
+        var y = 430f - (index / 2) * 460f;
         var card = w.Card($"League {index + 1}", column, UIAnchorPreset.Center, new Vector2(x, y), new Vector2(420f, 420f), UIStyle.Card, UIStyle.CardTint);
         var view = card.GameObject.AddComponent<LeaderboardLeagueViewModel>();
         var cup = w.Icon("Cup", card, Sprite.Circle(), Color.White, new Vector2(-50f, 40f), new Vector2(200f));

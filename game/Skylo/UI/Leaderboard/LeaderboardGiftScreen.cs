@@ -12,6 +12,7 @@ public sealed class LeaderboardGiftScreen : Component
     public const string AppearState = "Appear";
     public const string ReleaseState = "Release";
 
+    internal Image? _background;
     internal UIAnimator? _giftAnimator;
     internal Button? _collectButton;
     internal GameObject? _secondButtons;
@@ -35,6 +36,8 @@ public sealed class LeaderboardGiftScreen : Component
 
     public void EnableScreen(LeaderboardLeagueConfig league, Engine.Rendering.Sprite? giftIcon, Action<bool> onGiftClaimed)
     {
+        if (_background is not null)
+            _background.Color = LeaguePictures.Darker(league.BackgroundColor);
         if (_giftEntire is not null)
             _giftEntire.Sprite = league.GiftEntire;
         if (_giftBox is not null)

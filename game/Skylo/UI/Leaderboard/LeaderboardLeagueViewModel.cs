@@ -21,6 +21,22 @@ public sealed class LeaderboardLeagueViewModel : Component
 
     public UIAnimator? Animator => _animator;
 
+    public void Setup(Leaderboards.LeaderboardLeagueConfig league, Engine.Rendering.Sprite? giftIcon)
+    {
+        if (_cup is not null)
+            _cup.Sprite = league.Cup;
+        if (_giftBox is not null)
+            _giftBox.Sprite = league.GiftEntire;
+        if (_gift is not null)
+        {
+            _gift.GameObject.SetActive(giftIcon is not null);
+            if (giftIcon is not null)
+                _gift.Sprite = giftIcon;
+        }
+        if (_leagueName is not null)
+            _leagueName.Term = league.LeagueNameLocalizationKey;
+    }
+
     public void SetState(string state)
     {
         _confetti?.System.Stop(clear: true);

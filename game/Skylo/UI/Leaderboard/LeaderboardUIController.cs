@@ -45,6 +45,16 @@ public sealed class LeaderboardUIController : Component, ILeaderboardUIControlle
             _clouds.OnPendingReplaced -= RunPendingContinuation;
             _clouds.OnPendingReplaced += RunPendingContinuation;
         }
+        if (_leaguesScreen is not null)
+        {
+            var views = _leaguesScreen.Leagues;
+            for (var i = 0; i < views.Count; i++)
+            {
+                views[i].GameObject.SetActive(i < model.Leagues.Count);
+                if (i < model.Leagues.Count)
+                    views[i].Setup(model.Leagues[i], gifts?.GetIcon(model.Leagues[i].GiftToComplete));
+            }
+        }
         if (_mainScreen is not null)
         {
             _mainScreen.OnDoubleScoreClicked -= OnDoubleScoreClicked;

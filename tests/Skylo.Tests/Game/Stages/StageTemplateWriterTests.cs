@@ -82,6 +82,9 @@ public sealed class StageTemplateWriterTests
         Assert.Equal(TemplateSnapshot.Of(first), TemplateSnapshot.Of(second));
         Assert.Equal(written, _writer.WriteUtf8(second));
         Assert.Equal(Normalised(JsonNode.Parse(text)), Normalised(JsonNode.Parse(written)));
+        // Laid out as the standard indented form: two spaces, one value a line.
+        var layout = JsonNode.Parse(written)!.ToJsonString(new JsonSerializerOptions { WriteIndented = true, NewLine = "\n" }) + "\n";
+        Assert.Equal(layout, System.Text.Encoding.UTF8.GetString(written));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skylo.Engine.Mathematics;
@@ -112,8 +111,7 @@ internal sealed class StageJsonWriter(Utf8JsonWriter json, AuthoredKeys keys)
     }
 
     /// <summary>The shortest text that reads back as the same float, so an untouched value is written as it was read.</summary>
-    public static void WriteNumber(Utf8JsonWriter json, float value) =>
-        json.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
+    public static void WriteNumber(Utf8JsonWriter json, float value) => json.WriteNumberValue(value);
 
     public static void WriteVector(Utf8JsonWriter json, Vector2 value)
     {
