@@ -72,7 +72,7 @@ public sealed class CommandLineTests
     [InlineData("--showcase=yes")]
     [InlineData("--headless", "--frames", "10", "--seconds", "1")]
     [InlineData("--headless=yes")]
-    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "store")]
     [InlineData("--screen")]
     [InlineData("--headless", "--screen", "pause")]
     [InlineData("--seed", "-3")]

@@ -111,19 +111,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Buttons_of_screens_still_to_come_open_the_coming_soon_notice()
+    public void The_shop_button_opens_the_shop_rather_than_the_coming_soon_notice_and_escape_comes_back()
     {
         var game = Returning();
-        foreach (var name in new[] { "Shop" })
-        {
-            var button = Find(game, name);
-            game.Tap(button);
-            Assert.True(game.Menu.ComingSoon!.IsShown, $"{name} opened nothing.");
-            game.Menu.ComingSoon.ForceDisablePanel();
-            game.Frames(40);
-            Assert.False(game.Menu.ComingSoon.IsShown);
-        }
-        Assert.True(game.Menu.IsShown);
+        game.Tap(Find(game, "Shop"));
+        Assert.True(game.Get<ShopPanel>().IsShown);
+        Assert.False(game.Menu.ComingSoon!.IsShown);
+        Assert.Equal(ScreenIds.Shop, game.Get<ScreenStack>().Top?.ScreenId);
+
+        game.Get<ScreenStack>().Back();
+        Assert.True(game.Until(() => game.Menu.IsShown, 120));
+        Assert.False(game.Get<ShopPanel>().IsShown);
     }
 
     [Fact]
@@ -170,6 +168,7 @@ public sealed class MainMenuTests
         Assert.False(game.Menu.IsShown);
         Assert.False(game.Get<PremiumLevelsScreen>().IsShown);
         Assert.False(game.Get<SettingsPanel>().IsOpen);
+        Assert.False(game.Get<ShopPanel>().IsShown);
         Assert.False(game.Menu.ComingSoon!.IsShown);
     }
 

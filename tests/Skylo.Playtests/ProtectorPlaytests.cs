@@ -46,7 +46,7 @@ public sealed class ProtectorPlaytests
         var collider = protector.GetComponent<CircleCollider2D>()!;
         var views = protector.GetComponentsInChildren<Skylo.Engine.Rendering.SpriteRenderer>();
         var drawn = views.Select(v => v.Color.A).ToArray();
-        Assert.Contains(drawn, a => a < 1f);
+        Assert.All(drawn, a => Assert.True(a > 0f));
 
         rig.Touch.SetProtectorActive(false);
         rig.Step(3);

@@ -56,7 +56,7 @@ public sealed class ScreenPreviewTests
     {
         var game = MainMenuTests.Returning();
         var stack = game.Get<ScreenStack>();
-        string[] scenes = ["game-over", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview"];
+        string[] scenes = ["game-over", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked"];
 
         foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
             Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");

@@ -25,20 +25,28 @@ public sealed class SpecialModesTests
         var season = screen.Cards.Single(c => c.Mode == GameMode.Season);
         var saveLoad = game.Get<SaveLoadManager>();
         var records = game.Get<ModeRecords>();
+        Assert.True(game.Get<GameOverPanel>().IsGameOverTextShown);
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.True(screen.IsShown);
         Assert.False(season.IsUnlocked(records.TotalAttempts));
         Assert.True(season._lockBadge!.ActiveSelf);
+        // Locked: how far the player is, and a greyed-out Play.
+        var progress = PremiumLevelCard.Progress(records.TotalAttempts, season.RequiredAttempts);
+        Assert.Contains(progress, season._lockText!.Text);
+        Assert.False(season._lockText.Wrap);
+        Assert.Equal(Skylo.UI.Building.UIStyle.Locked.Top, ((Engine.UI.Image)season.PlayButton!.TargetGraphic!).Color);
 
         game.Tap(season.PlayButton!);
         var notice = screen._popUp!;
         Assert.True(notice.IsShown);
-        Assert.Equal($"{season.RequiredAttempts} {game.Host.Services.Get<Engine.UI.ITextLocalizer>()!.Translate(ScriptTerms.PremiumLevelAttempts2, null)}",
+        Assert.Equal($"{progress} {game.Host.Services.Get<Engine.UI.ITextLocalizer>()!.Translate(ScriptTerms.PremiumLevelAttempts2, null)}",
             notice.attemptsLabel!.Text);
         Assert.False(game.Level.IsRunning);
         notice.ForceDisablePanel();
         game.Tap(screen.BackButton!);
         Assert.False(screen.IsShown);
+        // Back on the menu the summary keeps its "Game Over" header.
+        Assert.True(game.Get<GameOverPanel>().IsGameOverTextShown);
 
         // One run short of the card: the next lost run's attempt opens it.
         saveLoad.SetAttempt(season.RequiredAttempts - saveLoad.getSeasonAttempt() - saveLoad.getSpaceAttempt() - 1);
@@ -54,6 +62,7 @@ public sealed class SpecialModesTests
 
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.False(season._lockBadge.ActiveSelf);
+        Assert.Equal(Skylo.UI.Building.UIStyle.Primary.Top, ((Engine.UI.Image)season.PlayButton!.TargetGraphic!).Color);
         game.Tap(season.PlayButton!);
         Assert.False(screen.IsShown);
         Assert.True(game.Until(() => game.Level.IsRunning, 60));

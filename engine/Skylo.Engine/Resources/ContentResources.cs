@@ -115,12 +115,81 @@ public sealed class ContentResources : IResources
             return [];
         if (!Directory.Exists(full))
             return [];
-        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.None };
-        return Directory.EnumerateFiles(full, "*", options)
+        return Walk(full)
             .Select(f => Path.GetRelativePath(Root, f).Replace(Path.DirectorySeparatorChar, '/'))
             .Order(StringComparer.Ordinal)
             .ToList();
     }
+
+    /// <summary>
+    /// The files below <paramref name="folder"/>, walked one folder at a time so that no link leads the walk out:
+    /// a link whose target lies outside the content folder is skipped with one line, and a folder reached twice
+    /// (a link back up the tree) is not walked again.
+    /// </summary>
+    private List<string> Walk(string folder)
+    {
+        var rootTarget = FinalTarget(Root);
+        var walked = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>([folder]);
+        // Linked folders come last, so a folder is listed under its own name before any link to it.
+        var linked = new Stack<string>();
+        var files = new List<string>();
+        while (pending.Count > 0 || linked.Count > 0)
+        {
+            var dir = pending.Count > 0 ? pending.Pop() : linked.Pop();
+            if (!walked.Add(FinalTarget(dir)))
+            {
+                _log.Warning($"{Prefix} Skipped '{dir}': it leads back to a folder already listed.");
+                continue;
+            }
+            IEnumerable<FileSystemInfo> entries;
+            try
+            {
+                entries = new DirectoryInfo(dir).EnumerateFileSystemInfos().ToList();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            foreach (var entry in entries)
+            {
+                if (entry.LinkTarget is not null && !IsInside(FinalTarget(entry.FullName), rootTarget))
+                {
+                    _log.Warning($"{Prefix} Skipped the link '{entry.FullName}': it leads out of the content folder.");
+                    continue;
+                }
+                if (entry is DirectoryInfo)
+                    (entry.LinkTarget is null ? pending : linked).Push(entry.FullName);
+                else
+                    files.Add(entry.FullName);
+            }
+        }
+        return files;
+    }
+
+    /// <summary>The path with every link along it resolved; the path itself when that cannot be done.</summary>
+    private static string FinalTarget(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var parent = Path.GetDirectoryName(full);
+            var resolvedParent = parent is null || parent == full ? parent : FinalTarget(parent);
+            var here = resolvedParent is null ? full : Path.Combine(resolvedParent, Path.GetFileName(full));
+            var info = new FileInfo(here);
+            if (info.LinkTarget is null)
+                return here;
+            var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+            return target is null ? here : FinalTarget(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return path;
+        }
+    }
+
+    private static bool IsInside(string path, string root) =>
+        path == root || path.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     /// <summary>The file an asset name refers to: false for a refused name, a null path for a missing asset.</summary>
     private bool TryResolve(string name, out string? path, out string error)

@@ -45,6 +45,7 @@ public sealed class MenuRunDriver : IRunDriver
     private int _frame;
     private int _lastPress = -1000;
     private AutoplayBot? _bot;
+    private ShopVisitor? _shopVisitor;
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -105,8 +106,14 @@ public sealed class MenuRunDriver : IRunDriver
             Play();
             return;
         }
+        // Between runs the bot tries on what it unlocked, as a player would.
+        if (_shopVisitor?.Tick() == true)
+            return;
         TakeWhatIsOffered(mayStart: _menu!.IsShown && !_control.IsEndOfRunShowing);
     }
+
+    /// <summary>The bot's trips to the shop, when the game has one.</summary>
+    public ShopVisitor? Shop => _shopVisitor;
 
     private bool TryPrepare()
     {
@@ -132,6 +139,7 @@ public sealed class MenuRunDriver : IRunDriver
             if (_host.InputSource is { } inner)
                 _host.InputSource = new AutoplayInputSource(inner, _bot);
             _bot.Enabled = false;
+            _shopVisitor = ShopVisitor.For(container);
         }
         return true;
     }

@@ -14,11 +14,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
-    /// "game-over" (the menu's summary after a second run) and "road-glide" (the road mid-glide).
+    /// "game-over" (the menu's summary after a second run), "road-glide" (the road mid-glide), "shop-shields" and
+    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
-            "league", "league-move", "league-gift", "league-new", "league-overview"];
+            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -132,6 +133,19 @@ public sealed class ScreenPreviewDriver : IRunDriver
         return null;
     }
 
+    /// <summary>Opens the shop on its shields tab, or with the first locked balloon tapped to preview what it needs.</summary>
+    private string? OpenShop(Engine.Composition.InjectionContainer container)
+    {
+        if (container.Resolve<IMainMenu>() is not MainMenu menu || !container.TryResolve<ShopPanel>(out var shop))
+            return "the scene has no main menu or shop";
+        menu.OnShopClick();
+        if (_screen == "shop-shields")
+            shop.EnableProtectorTab(false);
+        if (_screen == "shop-locked" && shop.Tiles.FirstOrDefault(t => t.IsLocked) is { Skin: { } locked })
+            shop.OnSkinClickedHandler(locked);
+        return null;
+    }
+
     /// <summary>Brings the attempt counter to the first gift not yet owned, so the gift bar has one to hand over.</summary>
     private string? EarnGift(Engine.Composition.InjectionContainer container)
     {
@@ -184,6 +198,8 @@ public sealed class ScreenPreviewDriver : IRunDriver
         var container = _game.GameContext!.Container;
         if (_screen is "road" or "road-glide")
             return OpenRoad(container);
+        if (_screen is "shop-shields" or "shop-locked")
+            return OpenShop(container);
         if (_screen == "gift" && EarnGift(container) is { } giftError)
             return giftError;
         if (_screen.StartsWith("league-", StringComparison.Ordinal))

@@ -185,13 +185,16 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         }
     }
 
+    /// <summary>
+    /// Back to the menu from a screen opened on it (special missions, the shop): the summary card comes back as it
+    /// was, its "Game Over" header included, since nothing about the last run changed in between.
+    /// </summary>
     public void Enable2()
     {
         MenuObject.SetActive(true);
         _screens.Push(this);
         _logo?.SetActive(false);
         _gameOverPanel.SetActivePanel(true);
-        _gameOverPanel.SetShowGameOverTxt(false);
         RefreshBestScore();
     }
 

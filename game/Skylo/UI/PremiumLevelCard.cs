@@ -2,11 +2,15 @@ using Skylo.Controllers;
 using Skylo.Data;
 using Skylo.Engine.Core;
 using Skylo.Engine.UI;
+using Skylo.UI.Building;
 using Skylo.Utils;
 
 namespace Skylo.UI;
 
-/// <summary>One special mode on the special-mode screen: its best and attempts, and the attempts that open it.</summary>
+/// <summary>
+/// One special mode on the special-mode screen: its best and attempts, and while it is locked how far the player is
+/// ("7 / 10": total attempts against the attempts that open it) with its Play button greyed out.
+/// </summary>
 public sealed class PremiumLevelCard : Component
 {
     internal GameMode _mode = GameMode.Season;
@@ -45,7 +49,17 @@ public sealed class PremiumLevelCard : Component
         if (_lockText is not null)
         {
             _lockText.GameObject.SetActive(!unlocked);
-            _lockText.SetParameter(ScriptParameters.Attempt, StringUtility.IntToStringWithHalfSpaces(RequiredAttempts));
+            _lockText.SetParameter(ScriptParameters.Attempt, Progress(totalAttempts, RequiredAttempts));
+        }
+        if (_playButton?.TargetGraphic is Image face)
+        {
+            var (top, bottom) = unlocked ? UIStyle.Primary : UIStyle.Locked;
+            face.Color = top;
+            face.Color2 = bottom;
         }
     }
+
+    /// <summary>"7 / 10": the total attempts so far against the attempts that open the mode.</summary>
+    public static string Progress(int current, int required) =>
+        $"{StringUtility.IntToStringWithHalfSpaces(Math.Max(0, current))} / {StringUtility.IntToStringWithHalfSpaces(required)}";
 }

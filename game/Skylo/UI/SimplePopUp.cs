@@ -67,17 +67,16 @@ public sealed class SimplePopUp : Component, IStackScreen
     /// <summary>Seconds the notice has stayed up since it arrived or since the last <see cref="Enable"/>.</summary>
     public float TimerValue => _timerValue;
 
-    /// <summary>Shows the required count and "attempts" (the current count is not shown).</summary>
+    /// <summary>Shows how far the player is: "7 / 10 attempts".</summary>
     public void SetAttempts(int curr, int need)
     {
-        _ = curr;
         if (_titleText is not null)
             _titleText.Term = ScriptTerms.CanPlayAfter;
         if (attemptsLabel is null)
             return;
         attemptsLabel.GameObject.SetActive(true);
         attemptsLabel.Term = null;
-        attemptsLabel.Text = $"{StringUtility.IntToStringWithHalfSpaces(need)} {Translate(ScriptTerms.PremiumLevelAttempts2)}";
+        attemptsLabel.Text = $"{PremiumLevelCard.Progress(curr, need)} {Translate(ScriptTerms.PremiumLevelAttempts2)}";
     }
 
     /// <summary>Shows one translated message instead of the attempts (a screen that is not open yet).</summary>

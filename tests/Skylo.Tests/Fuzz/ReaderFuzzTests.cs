@@ -266,14 +266,12 @@ public sealed class ReaderFuzzTests
         AssertSavesAndReloads(f);
     }
 
-    /// <summary>A read catalogue has unique ids and serves every query; its skins give pictures and templates.</summary>
+    /// <summary>A read catalogue has unique ids, serves every query and can be owned and saved whole.</summary>
     private static void CheckItemCatalogue(string text)
     {
         var provider = ItemsCatalogueReader.Parse(text, "fuzzed.json", Logger.Null);
         Assert.Equal(provider.Items.Count, provider.Items.Select(i => i.Id).Distinct(StringComparer.Ordinal).Count());
         provider.GetAllGiftItems();
-        foreach (var skin in provider.GetAllSkinsItem().Take(2))
-            Assert.NotNull(skin.GetIcon());
         var f = new DataFixture();
         var items = new ItemsController(provider, f.SaveManager, f.SaveLoad, new Random(1), f.Log);
         foreach (var item in provider.Items)

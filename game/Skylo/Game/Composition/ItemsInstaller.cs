@@ -1,5 +1,7 @@
+using Skylo.Controllers;
 using Skylo.Engine.Composition;
 using Skylo.Items;
+using Skylo.Items.Skins;
 
 namespace Skylo.Infrastructure;
 
@@ -12,6 +14,7 @@ public sealed class ItemsInstaller(IItemsProvider itemsProvider) : Installer
     {
         bindings.Bind<IItemsProvider>().FromAsset(_itemsProvider).AsSelf();
         bindings.Bind<ItemsController>().FromConstructor().AsSelf();
-        // The unlock pass joins the end of a run with: bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
+        bindings.Bind<SkinsController>().FromConstructor().AsSelf().As<ISkinsController>().As<IPrepareForInitializing>();
+        bindings.Bind<SkinUnlockStep>().FromConstructor().As<IEndOfRunStep>();
     }
 }

@@ -24,6 +24,7 @@ public sealed class UIInstaller : Installer
         bindings.Bind<Skylo.Gifts.GiftController>().FromConstructor().AsSelf().As<Skylo.Gifts.IGiftController>().As<ILoadedInitializable>();
         bindings.Bind<SettingsPanel>().FromScene().AsSelf();
         bindings.Bind<QuitConfirmPanel>().FromScene().AsSelf();
+        bindings.Bind<ShopPanel>().FromScene().AsSelf().As<Skylo.Items.Skins.IShopPanel>();
         bindings.Bind<PausePanel>().FromScene().AsSelf().As<IPausePanel>();
         bindings.Bind<EndGamePanel>().FromScene().AsSelf().As<IEndGamePanel>();
         bindings.Bind<ArcadeGamePanel>().FromScene().AsSelf().As<IArcadeGamePanel>();

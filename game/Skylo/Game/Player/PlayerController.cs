@@ -4,7 +4,9 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Routines;
+using Skylo.Items.Skins;
 using Skylo.Views;
+using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.Controllers;
 
@@ -25,12 +27,21 @@ public sealed class PlayerController : Component
     private ILevelController? _levelController;
     private Func<int> _godMode = static () => 0;
     private Routine? _regenerate;
+    private SkinsController? _skins;
 
-    public void Construct(ILevelController levelController, VorneRemoteConfigManager? remoteConfig = null)
+    public void Construct(ILevelController levelController, VorneRemoteConfigManager? remoteConfig = null, SkinsController? skinsController = null)
     {
         _levelController = levelController;
         if (remoteConfig is not null)
             _godMode = () => remoteConfig.GetIntValue(GodModeKey, 0);
+        if (_skins is not null)
+            _skins.OnBalloonSkinChanged -= OnBalloonSkinChanged;
+        _skins = skinsController;
+        if (_skins is null)
+            return;
+        _skins.OnBalloonSkinChanged += OnBalloonSkinChanged;
+        if (_skins.IsPrepared)
+            OnBalloonSkinChanged(_skins.CurrentBalloonSkin);
     }
 
     /// <summary>Replaces how "god_mode" is read (tests and the debug options).</summary>
@@ -71,6 +82,19 @@ public sealed class PlayerController : Component
     {
         if (HasStarted)
             ScheduleRegenerate();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_skins is not null)
+            _skins.OnBalloonSkinChanged -= OnBalloonSkinChanged;
+    }
+
+    // The pop bursts in the worn balloon's colours.
+    private void OnBalloonSkinChanged(BalloonSkinItem skin)
+    {
+        if (pop_anim?.GetComponent<ParticleSystem>() is { } burst)
+            burst.Palette = [skin.Look.Body, skin.Look.Accent, Color.White];
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision) => OnTouched(collision.GameObject);

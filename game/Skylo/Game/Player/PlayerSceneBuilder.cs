@@ -5,6 +5,7 @@ using Skylo.Engine.Mathematics;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.Scenes;
+using Skylo.Items.Skins;
 using Skylo.Views;
 
 namespace Skylo.Infrastructure;
@@ -63,7 +64,6 @@ public static class PlayerSceneBuilder
         var wavy = body.AddComponent<WavySprite>();
         wavy._width = 1.05f;
         wavy._height = 1.4f;
-        wavy._color = BalloonColor;
         body.AddComponent<MeshFilter>();
         body.AddComponent<MeshRenderer>().SortingOrder = 20;
         player.wavySprite = wavy;
@@ -101,31 +101,9 @@ public static class PlayerSceneBuilder
         return player;
     }
 
-    public static GameObject BuildProtector(Scene scene, Transform holder)
-    {
-        var go = scene.CreateObject("Protector", holder);
-        go.Tag = Tags.Touch;
-        var body = go.AddComponent<Rigidbody2D>();
-        body.GravityScale = 0f;
-        body.Mass = 5f;
-        body.FreezeRotation = true;
-        // Swept against moving obstacles too, so a fast flick never passes through one.
-        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
-        body.Interpolation = RigidbodyInterpolation2D.Interpolate;
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = ProtectorRadius;
-        collider.Layer = ScreenBorders.ProtectorLayer;
-        go.AddComponent<ProtectorView>();
-        var d = 2f * ProtectorRadius;
-        var rim = Sprite(scene, "Rim", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#D8E6FF"), Color.White),
-            Vector3.Zero, new Vector2(d), 30);
-        _ = rim;
-        Sprite(scene, "Face", go.Transform, Engine.Rendering.Sprite.Circle().WithGradient(Color.FromHex("#2F6FEB"), Color.FromHex("#7FB2FF")),
-            Vector3.Zero, new Vector2(d * 0.8f), 31);
-        var shine = Sprite(scene, "Shine", go.Transform, Engine.Rendering.Sprite.Circle(), new Vector3(-0.13f, 0.15f, 0f), new Vector2(0.26f, 0.18f), 32);
-        shine.Color = new Color(1f, 1f, 1f, 0.45f);
-        return go;
-    }
+    /// <summary>The protector of the default look; the worn skin's replaces it once the skins controller is wired.</summary>
+    public static GameObject BuildProtector(Scene scene, Transform holder) =>
+        scene.Instantiate(ProtectorArt.BuildTemplate(SkinsController.DefaultProtectorId, ProtectorLook.Default), holder);
 
     public static GameObject BuildHandHint(Scene scene, Transform rig)
     {

@@ -6,6 +6,7 @@ using Skylo.Engine.Rendering;
 using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.Items.Skins;
 
 namespace Skylo.Controllers;
 
@@ -32,6 +33,9 @@ public sealed class TouchController : Component
     private readonly List<Tween> _fades = [];
     private readonly Dictionary<SpriteRenderer, float> _shownAlpha = [];
     private ProtectorView? _contacts;
+    private SkinsController? _skins;
+    private ProtectorSkinItem? _pendingSkin;
+    private bool _shown = true;
 
     /// <summary>Raised on the first touch of a run, once the loop has been released: the screen manager hides the home buttons.</summary>
     public event Action? OnFirstTouch;
@@ -39,12 +43,25 @@ public sealed class TouchController : Component
     /// <summary>The protector struck something other than the balloon, the borders or the camera (after its haptic pulse).</summary>
     public event Action<Collision2D>? OnProtectorHit;
 
-    public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null)
+    public void Construct(ILevelController levelController, CameraController camera, GameInputSurface? surface = null,
+        SkinsController? skinsController = null)
     {
         _levelController = levelController;
         _camera = camera;
         _surface = surface;
+        if (_skins is not null)
+            _skins.OnProtectorSkinChanged -= OnProtectorSkinChanged;
+        _skins = skinsController;
+        if (_skins is null)
+            return;
+        _skins.OnProtectorSkinChanged += OnProtectorSkinChanged;
+        // Subscribing after the first skin event: wear the skin already chosen.
+        if (_skins.IsPrepared)
+            OnProtectorSkinChanged(_skins.CurrentProtectorSkin);
     }
+
+    /// <summary>The skin the protector was last built from; null while it is the scene's own.</summary>
+    public ProtectorSkinItem? ProtectorSkin { get; private set; }
 
     public GameObject? Protector => _protectorView;
 
@@ -61,6 +78,7 @@ public sealed class TouchController : Component
 
     public void SetProtectorActive(bool isActive)
     {
+        _shown = isActive;
         if (_protectorView is null)
             return;
         // Shown, it starts on the rig; hidden, it fades where it is instead of jumping to the centre.
@@ -72,7 +90,14 @@ public sealed class TouchController : Component
             if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
                 body.Velocity = _camera.Velocity;
         }
-        // The protector fades before it stops colliding; a new fade replaces one still running.
+        FadeTo(isActive);
+    }
+
+    // The protector fades before it stops colliding; a new fade replaces one still running.
+    private void FadeTo(bool isActive)
+    {
+        if (_protectorView is null)
+            return;
         var collider = _protectorView.GetComponent<Collider2D>();
         foreach (var fade in _fades)
             fade.Kill();
@@ -144,8 +169,17 @@ public sealed class TouchController : Component
         _surface.PointerUp += OnSurfaceUp;
     }
 
+    protected override void Update()
+    {
+        // A skin chosen while a run is on waits for the run to end.
+        if (_pendingSkin is { } skin && _levelController is not { IsRunning: true })
+            SwapProtector(skin);
+    }
+
     protected override void OnDestroy()
     {
+        if (_skins is not null)
+            _skins.OnProtectorSkinChanged -= OnProtectorSkinChanged;
         if (_contacts is not null)
             _contacts.OnContact -= OnProtectorContact;
         if (_surface is null)
@@ -181,6 +215,90 @@ public sealed class TouchController : Component
         // Ignored by the service while the player has vibration off.
         GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
         OnProtectorHit?.Invoke(collision);
+    }
+
+    private void OnProtectorSkinChanged(ProtectorSkinItem skin)
+    {
+        if (skin == ProtectorSkin && _pendingSkin is null)
+            return;
+        _pendingSkin = skin;
+        if (_levelController is not { IsRunning: true })
+            SwapProtector(skin);
+    }
+
+    /// <summary>
+    /// Replaces the protector with a copy of the skin's template in the same place, keeping what the old one
+    /// had: shown or faded, collider on or off, layer, tag, body settings and motion, and the contact report.
+    /// </summary>
+    private void SwapProtector(ProtectorSkinItem skin)
+    {
+        _pendingSkin = null;
+        var old = _protectorView;
+        var scene = old?.Scene ?? GameObject.Scene;
+        if (scene is null)
+            return;
+        foreach (var fade in _fades)
+            fade.Kill();
+        _fades.Clear();
+        var fresh = scene.Instantiate(skin.GetTemplate(), Transform);
+        fresh.Transform.Position = old?.Transform.Position ?? new Vector3(0f, 0f, 10f);
+        if (old is not null)
+        {
+            fresh.Tag = old.Tag;
+            fresh.SetActive(old.ActiveSelf);
+            CopyBody(old.GetComponent<Rigidbody2D>(), fresh.GetComponent<Rigidbody2D>());
+            if (old.GetComponent<Collider2D>() is { } was && fresh.GetComponent<Collider2D>() is { } now)
+            {
+                now.Layer = was.Layer;
+                now.Enabled = was.Enabled;
+            }
+        }
+        // The new shield takes over a fade where the old one was in it.
+        var visible = old is null ? 1f : Visibility(old);
+        foreach (var view in fresh.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            _shownAlpha[view] = view.Color.A;
+            view.Color = view.Color.WithAlpha(view.Color.A * visible);
+        }
+        if (_contacts is not null)
+            _contacts.OnContact -= OnProtectorContact;
+        _contacts = fresh.GetComponent<ProtectorView>();
+        if (_contacts is not null && IsAwake)
+            _contacts.OnContact += OnProtectorContact;
+        if (old is not null)
+            foreach (var view in old.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                _shownAlpha.Remove(view);
+        _protectorView = fresh;
+        ProtectorSkin = skin;
+        old?.Destroy();
+        if (visible != (_shown ? 1f : 0f))
+            FadeTo(_shown);
+    }
+
+    /// <summary>How much of its drawn opacity the shield shows (0 hidden, 1 shown), read from its first picture.</summary>
+    private float Visibility(GameObject protector)
+    {
+        var view = protector.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (view is null)
+            return _shown ? 1f : 0f;
+        var shown = _shownAlpha.GetValueOrDefault(view, 1f);
+        return shown <= 0f ? 0f : Math.Clamp(view.Color.A / shown, 0f, 1f);
+    }
+
+    private static void CopyBody(Rigidbody2D? from, Rigidbody2D? to)
+    {
+        if (from is null || to is null)
+            return;
+        to.BodyType = from.BodyType;
+        to.Mass = from.Mass;
+        to.GravityScale = from.GravityScale;
+        to.FreezeRotation = from.FreezeRotation;
+        to.CollisionDetection = from.CollisionDetection;
+        to.Interpolation = from.Interpolation;
+        to.LinearDrag = from.LinearDrag;
+        to.AngularDrag = from.AngularDrag;
+        to.Position = from.Position;
+        to.Velocity = from.Velocity;
     }
 
     private static bool IsQuiet(GameObject other) =>

@@ -77,9 +77,9 @@ internal static class ModalScreensBuilder
         w.Icon("Icon", card, icon, Color.White, new Vector2(50f, 40f), new Vector2(230f), UIAnchorPreset.Left);
         w.Text("Name", card, term, 88f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -50f), new Vector2(580f, 110f), bold: true,
             align: UIHorizontalAlignment.Left);
-        var best = w.Text("Best", card, ScriptTerms.PremiumBest, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -175f), new Vector2(580f, 66f),
+        var best = w.Text("Best", card, ScriptTerms.PremiumBest, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -160f), new Vector2(580f, 66f),
             align: UIHorizontalAlignment.Left);
-        var attempts = w.Text("Attempts", card, ScriptTerms.PremiumAttempts, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -245f),
+        var attempts = w.Text("Attempts", card, ScriptTerms.PremiumAttempts, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -225f),
             new Vector2(580f, 66f), align: UIHorizontalAlignment.Left);
         best.SetParameter(ScriptParameters.Score, "0");
         attempts.SetParameter(ScriptParameters.Attempt, "0");
@@ -93,8 +93,11 @@ internal static class ModalScreensBuilder
         var lockIcon = w.Icon("Lock", badge, Sprite.RoundedRectangle(0.2f).WithGradient(Color.FromHex("#C9D2E3"), Color.White), Color.White,
             new Vector2(0f, -14f), new Vector2(76f, 62f));
         w.Image("Shackle", lockIcon.RectTransform, Color.White, UIAnchorPreset.Top, new Vector2(0f, 30f), new Vector2(50f)).Shape = UIShapeKind.Ring;
-        var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 38f, Color.White, UIAnchorPreset.BottomLeft, new Vector2(36f, 44f),
-            new Vector2(500f, 130f), bold: true, align: UIHorizontalAlignment.Left);
+        // A row of its own under the numbers, clear of the Play button and on one line: a long translation shrinks
+        // a little instead of wrapping its count.
+        var lockText = w.Text("Lock Text", card, ScriptTerms.UnlockAttempts, 42f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -290f),
+            new Vector2(600f, 58f), bold: true, align: UIHorizontalAlignment.Left);
+        lockText.Wrap = false;
 
         view._mode = mode;
         view._bestText = best;

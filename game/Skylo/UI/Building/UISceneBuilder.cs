@@ -44,6 +44,7 @@ public static class UISceneBuilder
         menu.QuitConfirm = quit;
         var premium = ModalScreensBuilder.BuildPremium(w, canvasRect, lockedPopUp);
         var road = ChallengeScreenBuilder.Build(w, canvasRect, scene.Host.Services.Get<ChallengeRoadLayout>() ?? ChallengeRoadLayout.Default);
+        var shop = ShopScreenBuilder.Build(w, canvasRect);
         var pause = ModalScreensBuilder.BuildPause(w, canvasRect);
         var endGame = ModalScreensBuilder.BuildEndGame(w, canvasRect);
 

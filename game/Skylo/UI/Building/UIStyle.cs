@@ -15,6 +15,9 @@ public static class UIStyle
     public static readonly (Color Top, Color Bottom) Primary = (Color.FromHex("#FFB547"), Color.FromHex("#FF7A3D"));
     public static readonly (Color Top, Color Bottom) Secondary = (Color.FromHex("#5EC8FF"), Color.FromHex("#3A86FF"));
     public static readonly (Color Top, Color Bottom) Calm = (Color.FromHex("#8E9BB5"), Color.FromHex("#6B7893"));
+
+    /// <summary>A button that cannot be used yet: a flat pale grey that reads as "not now" on any card.</summary>
+    public static readonly (Color Top, Color Bottom) Locked = (Color.FromHex("#C3CAD8"), Color.FromHex("#A7B0C2"));
     public static readonly (Color Top, Color Bottom) Success = (Color.FromHex("#7BE08A"), Color.FromHex("#3DBB5A"));
     public static readonly (Color Top, Color Bottom) Season = (Color.FromHex("#FF9A8B"), Color.FromHex("#FF6A88"));
     public static readonly (Color Top, Color Bottom) Space = (Color.FromHex("#6A5CFF"), Color.FromHex("#2B1E6B"));

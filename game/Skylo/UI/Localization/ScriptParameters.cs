@@ -18,8 +18,11 @@ public static class ScriptParameters
     /// <summary>A challenge level number.</summary>
     public const string Level = "LEVEL";
 
+    /// <summary>A league number, the first league being 1.</summary>
+    public const string League = "LEAGUE";
+
     /// <summary>Where a saved file went, shown to the player.</summary>
     public const string Path = "PATH";
 
-    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level, Path];
+    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level, League, Path];
 }

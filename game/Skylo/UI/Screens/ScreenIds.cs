@@ -10,6 +10,7 @@ public static class ScreenIds
     public const string Locked = "locked";
     public const string ComingSoon = "coming-soon";
     public const string Road = "road";
+    public const string Shop = "shop";
     public const string Tutorial = "tutorial";
     public const string Gift = "gift";
     public const string League = "league";

@@ -132,6 +132,8 @@ internal readonly struct JsonReader
     {
         if (!TryGet(key, out var v) || v.ValueKind != JsonValueKind.Array)
             throw new StageFileException($"{Where}: \"{key}\" must be an array of [x, y] points");
+        if (v.GetArrayLength() > StageLimits.MaxPoints)
+            throw new StageFileException($"{Where}: \"{key}\" has more than {StageLimits.MaxPoints} points, the limit of a shape");
         var where = Where;
         var points = v.EnumerateArray().Select((p, i) => ReadVector2(p, $"{where}: \"{key}\"[{i}]")).ToArray();
         return points.Length >= minCount ? points : throw new StageFileException($"{Where}: \"{key}\" needs at least {minCount} points");
@@ -139,12 +141,20 @@ internal readonly struct JsonReader
 
     public Color OptionalColor(string key, Color fallback) => TryGet(key, out var v) ? ReadColor(v, $"{Where}: \"{key}\"") : fallback;
 
+    /// <summary>
+    /// The largest size of any authored number (a position, size, speed, scale, mass, angle or torque). The shipped
+    /// stages stay under 1,000; far beyond it a finite value still overflows once it is doubled, squared or summed in
+    /// the physics and the background.
+    /// </summary>
+    public const float MaxMagnitude = 10_000f;
+
     public static float ReadFloat(JsonElement v, string where)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d))
             throw new StageFileException($"{where} must be a number");
-        var f = (float)d;
-        return float.IsFinite(f) ? f : throw new StageFileException($"{where} must be a finite number");
+        if (!double.IsFinite(d) || Math.Abs(d) > MaxMagnitude)
+            throw new StageFileException($"{where} must be a number from -{MaxMagnitude:0} to {MaxMagnitude:0}, not {d}");
+        return (float)d;
     }
 
     public static Vector2 ReadVector2(JsonElement v, string where)

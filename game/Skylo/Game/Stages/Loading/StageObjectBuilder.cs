@@ -21,6 +21,7 @@ internal sealed class StageObjectBuilder(BuildContext context, int defaultSortin
         var where = path;
         if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("id", out var idElement) && idElement.ValueKind == JsonValueKind.String)
             where = $"object \"{idElement.GetString()}\"";
+        context.CountObject(where);
         var r = new JsonReader(element, where);
         r.CheckKeys(ObjectKeys);
         var id = r.OptionalString("id");
@@ -52,6 +53,7 @@ internal sealed class StageObjectBuilder(BuildContext context, int defaultSortin
             var shapeWhere = $"{where}: shape";
             authored.Shape = StageShapes.Read(new JsonReader(shapeElement, shapeWhere));
             shape = StageShapes.Build(go, authored.Shape, shapeWhere);
+            context.CountShape(go, shape, shapeWhere);
         }
         if (shape?.C_MR is { } renderer)
         {

@@ -44,6 +44,11 @@ public sealed class StageTemplateLoader
         {
             _log.Error($"{Prefix} {fileName}: not valid JSON ({e.Message}); the stage is skipped.");
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever a file does to the builders below, it costs that stage only, never the game's start.
+            _log.Error($"{Prefix} {fileName}: the stage could not be built ({e.GetType().Name}: {e.Message}); the stage is skipped.", e);
+        }
         return null;
     }
 
