@@ -58,7 +58,7 @@ shots() { # one size and language
     shot league 420 returning --screen league
     # The move is caught in flight (clouds out at about 3.4 s, then the lift and the climb), then each
     # completion view in turn.
-    shot league-move 390 returning --screen league-move
+    shot league-move 460 returning --screen league-move
     shot league-gift 1000 returning --screen league-gift
     shot league-new 1500 returning --screen league-new
     shot league-overview 1900 returning --screen league-overview

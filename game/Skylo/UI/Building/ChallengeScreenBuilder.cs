@@ -125,6 +125,9 @@ internal static class ChallengeScreenBuilder
             {
                 var t = s / (float)steps;
                 var p = Hermite(a, tangent, b, tangent, t);
+                // Stones stop short of the markers, also where the lap above starts on this lap's last marker.
+                if (Vector2.Distance(p, a) < MarkerSize * 0.75f || Vector2.Distance(p, b) < MarkerSize * 0.75f)
+                    continue;
                 var shade = w.Image("Stone Shadow", path, new Color(0.1f, 0.15f, 0.3f, 0.22f), UIAnchorPreset.Bottom, p + new Vector2(0f, -6f), new Vector2(46f, 30f));
                 shade.Shape = UIShapeKind.Ellipse;
                 var stone = w.Image("Stone", path, Color.FromHex("#FFF6E0"), UIAnchorPreset.Bottom, p, new Vector2(42f, 28f));
@@ -228,6 +231,11 @@ internal static class ChallengeScreenBuilder
 
     private static (GameObject Start, GameObject Hint) BuildBottom(Widgets w, RectTransform layer, ChallengeScreen screen)
     {
+        // A soft shade under the controls, so the play button reads over the markers beneath it.
+        var band = w.Image("Bottom Band", layer, new Color(0.06f, 0.1f, 0.25f, 0f), UIAnchorPreset.StretchBottom, Vector2.Zero, new Vector2(0f, 380f));
+        band.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        band.Gradient = UIGradient.Vertical;
+        band.Color2 = new Color(0.06f, 0.1f, 0.25f, 0.4f);
         var start = w.Element("Start Game Handler", layer, UIAnchorPreset.Bottom, new Vector2(0f, 60f), new Vector2(1080f, 220f));
         start.Pivot = new Vector2(0.5f, 0f);
         var play = w.Button("Play Button", start, ScriptTerms.Play, UIStyle.Primary, UIAnchorPreset.Center, Vector2.Zero, new Vector2(560f, 170f), screen.StartGame,
