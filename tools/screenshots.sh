@@ -3,7 +3,9 @@
 # loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
-# mid-way, the league's gift, new-league and overview views, and a frame in the middle of a run of each mode (the challenge run started from the road).
+# mid-way, the league's gift, new-league and overview views, the shop (balloons, shields, a locked skin previewed),
+# and a frame in the middle of a run of each mode (the challenge run started from the road) and of one with
+# unlocked skins worn.
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
@@ -25,13 +27,15 @@ trap 'rm -rf "$data"' EXIT
 
 # A returning player (one short run played) opens on the menu; a fresh one goes straight into a run.
 dotnet "$app" --headless --autoplay --runs 1 --seconds 2 --data-dir "$data/returning" >/dev/null 2>&1
+# A player some runs in has unlocked skins and, through the shop, wears a new balloon and shield.
+dotnet "$app" --headless --autoplay --runs 12 --seconds 20 --data-dir "$data/skinned" >/dev/null 2>&1
 
-shot() { # NAME FRAMES PLAYER [OPTIONS...]   PLAYER: fresh or returning; every shot starts from a copy
+shot() { # NAME FRAMES PLAYER [OPTIONS...]   PLAYER: fresh, returning or skinned; every shot starts from a copy
     name=$1 frames=$2 player=$3
     shift 3
     dir="$data/$size-$lang-$name"
     rm -rf "$dir" && mkdir -p "$dir"
-    [ "$player" = returning ] && cp -R "$data/returning/." "$dir"
+    [ "$player" != fresh ] && cp -R "$data/$player/." "$dir"
     if ! dotnet "$app" --data-dir "$dir" --size "$size" --lang "$lang" --frames "$frames" \
             --screenshot "$out/$name-$size-$lang.png" "$@" >"$dir.log" 2>&1; then
         echo "failed: $name $size $lang" >&2
@@ -62,9 +66,13 @@ shots() { # one size and language
     shot league-gift 1000 returning --screen league-gift
     shot league-new 1500 returning --screen league-new
     shot league-overview 1900 returning --screen league-overview
+    for screen in shop shop-shields shop-locked; do
+        shot "$screen" 300 skinned --screen "$screen"
+    done
     for mode in normal challenge season space; do
         shot "run-$mode" 600 fresh --mode "$mode" --autoplay
     done
+    shot run-skinned 600 skinned --mode normal --autoplay
 }
 
 # The sizes go side by side; each language of a size in turn.

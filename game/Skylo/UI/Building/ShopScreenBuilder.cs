@@ -19,6 +19,9 @@ internal static class ShopScreenBuilder
     public const int Columns = 5;
     public static readonly Vector2 TileSize = new(176f, 214f);
 
+    private const float ListTop = 1190f;
+    private const float ListBottomMargin = 40f;
+
     private static readonly Color SkyBottom = Color.FromHex("#BFEFFF");
     private static readonly Color SkyTop = Color.FromHex("#5AC0DE");
     private static readonly Color TabIdle = Color.FromHex("#2F4A6E");
@@ -67,7 +70,9 @@ internal static class ShopScreenBuilder
             shop.OnSelectClicked);
         select.RectTransform.Pivot = new Vector2(0.5f, 0f);
 
-        var listCard = w.Card("List Card", column, UIAnchorPreset.Top, new Vector2(0f, -1190f), new Vector2(1000f, 690f), UIStyle.Card, UIStyle.CardTint);
+        // The list reaches down to the bottom edge, so a tall window shows more rows.
+        var listCard = w.Card("List Card", column, UIAnchorPreset.StretchCenter, new Vector2(0f, -(ListTop - ListBottomMargin) / 2f),
+            new Vector2(1000f, -(ListTop + ListBottomMargin)), UIStyle.Card, UIStyle.CardTint);
         balloonSection.List = List(w, listCard, "Balloon List");
         guardianSection.List = List(w, listCard, "Shield List");
 
