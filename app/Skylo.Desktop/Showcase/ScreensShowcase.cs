@@ -4,6 +4,7 @@ using Skylo.Engine.Rendering;
 using Skylo.Engine.Scenes;
 using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
+using Skylo.UI.Building;
 using Color = Skylo.Engine.Mathematics.Color;
 
 namespace Skylo.Desktop.Showcase;
@@ -113,24 +114,9 @@ public static class ScreensShowcase
         ui.Image(card, UIShapeKind.RoundedRect, Color.FromHex("#2B3A67"), 40f);
         ui.Label("League", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(900f, 70f), "League table", 48f, Color.White);
         var table = ui.Element("Table", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(920f, 640f));
-        var list = table.AddComponent<RecyclingList>();
-        var demo = table.AddComponent<LeagueTableDemo>();
-        foreach (var (name, color) in new[] { ("VirtualPlayerView", Color.FromHex("#3F5291")), ("LocalPlayerView", Color.FromHex("#FF9F45")), ("EmptyPlayerView", Color.Clear) })
-            list.AddTemplate(RowTemplate(ui, table.Transform, name, color));
-        demo.List = list;
-    }
-
-    private static GameObject RowTemplate(UiBuilder ui, Transform parent, string name, Color color)
-    {
-        // Narrower than the list, so the lifted copy can grow without being clipped at the sides.
-        var row = ui.Element(name, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-70f, 113f));
-        ui.Image(row, UIShapeKind.RoundedRect, color, 24f);
-        if (color.A <= 0f)
-            return row;
-        ui.Label("Rank", row.Transform, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 90f), "1", 48f, Color.White);
-        ui.Label("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(380f, 0f), new Vector2(440f, 90f), "", 44f, Color.White, UIHorizontalAlignment.Left);
-        ui.Label("Score", row.Transform, new Vector2(1f, 0.5f), new Vector2(-130f, 0f), new Vector2(220f, 90f), "", 44f, Color.White, UIHorizontalAlignment.Right);
-        return row;
+        // The game's own table and move animation, over a league of the showcase's.
+        var players = LeagueTableBuilder.Build(new Widgets(ui.Scene), table.GetComponent<RectTransform>()!);
+        table.AddComponent<LeagueTableShowcase>().Table = players;
     }
 
     private static void BuildClouds(UiBuilder ui, Transform canvas, Transform page)

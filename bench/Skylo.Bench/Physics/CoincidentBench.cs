@@ -32,7 +32,7 @@ public static class CoincidentBench
         output.WriteLine($"  coincident gears (12 teeth, radius {Outer}), {Frames} frames from the moment they appear:");
         output.WriteLine($"      closest centres after the timed frames and after {SettledFrames * Dt:F0} s (teeth in each other's gaps sit {Root + Outer:F1} apart; less is overlap):");
         output.WriteLine("      gears   hole   median ms   p90 ms   worst ms   total ms   closest    at 3 s   contacts   non-finite");
-        foreach (var (count, inner) in new[] { (5, 0.1f), (10, 0.1f), (20, 0.1f), (20, 0f) })
+        foreach (var (count, inner) in new[] { (5, 0.1f), (10, 0.1f), (20, 0.1f), (20, 0f), (50, 0.1f) })
         {
             var r = Measure(count, inner, Frames);
             var sorted = (double[])r.Samples.Clone();

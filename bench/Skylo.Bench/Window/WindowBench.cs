@@ -66,7 +66,8 @@ public static class WindowBench
         private readonly List<double> _ui = new(frames);
         private readonly List<double> _present = new(frames);
         private readonly List<double> _overdraw = new(frames);
-        private readonly List<(int Frame, double SaveMs, double FrameMs)> _saves = [];
+        private readonly List<(int Frame, double SaveMs, double FrameMs, double FrameCpuMs)> _saves = [];
+        private double _lastCpu = double.NaN;
         private readonly List<double> _gpuOverdraw = new(frames);
         private readonly Render.GpuCounters _gpu = new();
         private bool _counting;
@@ -90,6 +91,11 @@ public static class WindowBench
             _counting = true;
             var t = backend.LastTimings;
             var total = frame.TotalMilliseconds;
+            // The main thread's own CPU time since the last frame: on a busy machine a frame's wall time also
+            // holds the time other processes had the core.
+            var cpuNow = Render.ThreadClock.Milliseconds();
+            var frameCpu = cpuNow - _lastCpu;
+            _lastCpu = cpuNow;
             var physics = host.LastPhysicsTime.TotalMilliseconds;
             _total.Add(total);
             _physics.Add(physics);
@@ -100,7 +106,7 @@ public static class WindowBench
             _overdraw.Add(t.Overdraw);
             var saves = game.SaveManager.SaveCount;
             if (_savesSeen >= 0 && saves != _savesSeen)
-                _saves.Add((_total.Count, game.SaveManager.LastSaveTime.TotalMilliseconds, total));
+                _saves.Add((_total.Count, game.SaveManager.LastSaveTime.TotalMilliseconds, total, frameCpu));
             _savesSeen = saves;
         }
 
@@ -133,7 +139,7 @@ public static class WindowBench
                 var first = _saves[0];
                 var over = _saves.Count(s => s.FrameMs > 25);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  saves: {_saves.Count}; first save {first.SaveMs:0.00} ms of main-thread time (its frame {first.FrameMs:0.0} ms); later saves max {(_saves.Count > 1 ? _saves.Skip(1).Max(s => s.SaveMs) : 0):0.00} ms; save frames over 25 ms: {over}"));
+                    $"  saves: {_saves.Count}; first save {first.SaveMs:0.00} ms of main-thread time (its frame {first.FrameMs:0.0} ms, of which {first.FrameCpuMs:0.0} ms the main thread's CPU); later saves max {(_saves.Count > 1 ? _saves.Skip(1).Max(s => s.SaveMs) : 0):0.00} ms; save frames over 25 ms: {over}"));
             }
             var total = Sorted(_total);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -68,7 +68,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         ["i"] = StoredValue.Of(1),
         ["f"] = StoredValue.Of(0.5f),
-        ["s"] = StoredValue.Of("text"),
+        // Quotes and non-ASCII text go through the writer's escaping, as a stored record does.
+        ["s"] = StoredValue.Of("{\"text\":\"Жанна 🎈\"}"),
     };
 
     /// <summary>The store in the player's data folder (see <see cref="DataFolder.Resolve"/>), or in <paramref name="dataDirOption"/> when given.</summary>

@@ -52,12 +52,8 @@ public sealed class TouchController : Component
         if (_skins is not null)
             _skins.OnProtectorSkinChanged -= OnProtectorSkinChanged;
         _skins = skinsController;
-        if (_skins is null)
-            return;
-        _skins.OnProtectorSkinChanged += OnProtectorSkinChanged;
-        // Subscribing after the first skin event: wear the skin already chosen.
-        if (_skins.IsPrepared)
-            OnProtectorSkinChanged(_skins.CurrentProtectorSkin);
+        // Subscribing after the first skin event still wears the skin already chosen.
+        _skins?.WatchProtectorSkin(OnProtectorSkinChanged);
     }
 
     /// <summary>The skin the protector was last built from; null while it is the scene's own.</summary>

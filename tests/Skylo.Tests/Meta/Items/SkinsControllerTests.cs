@@ -26,6 +26,25 @@ public sealed class SkinsControllerTests
     }
 
     [Fact]
+    public void A_view_watching_before_preparation_hears_the_worn_skins_once_and_one_watching_after_hears_them_at_once()
+    {
+        var f = new ItemsFixture();
+        var skins = f.Skins();
+        var early = new List<string>();
+        skins.WatchBalloonSkin(s => early.Add(s.Id));
+        skins.WatchProtectorSkin(s => early.Add(s.Id));
+        Assert.Empty(early);
+
+        skins.PrepareForInitializing();
+        var late = new List<string>();
+        skins.WatchBalloonSkin(s => late.Add(s.Id));
+        skins.WatchProtectorSkin(s => late.Add(s.Id));
+
+        Assert.Equal(["balloon_0", "protector_0"], early);
+        Assert.Equal(["balloon_0", "protector_0"], late);
+    }
+
+    [Fact]
     public void Attempt_balloons_unlock_at_their_thresholds_but_gifts_and_protectors_wait_for_the_gift_screen()
     {
         var f = new ItemsFixture([.. ItemsFixture.Defaults(), ItemsFixture.Attempt("a10", 10), ItemsFixture.Attempt("a20", 20), ItemsFixture.Attempt("a30", 30),

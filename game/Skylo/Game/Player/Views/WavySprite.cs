@@ -46,11 +46,8 @@ public sealed class WavySprite : Component
         if (_skins is not null)
             _skins.OnBalloonSkinChanged -= OnBalloonSkinChanged;
         _skins = skinsController;
-        if (_skins is null)
-            return;
-        _skins.OnBalloonSkinChanged += OnBalloonSkinChanged;
-        if (_skins.IsPrepared)
-            OnBalloonSkinChanged(_skins.CurrentBalloonSkin);
+        // Subscribing after the first skin event still wears the skin already chosen.
+        _skins?.WatchBalloonSkin(OnBalloonSkinChanged);
     }
 
     public void RegenerateMesh()

@@ -55,6 +55,22 @@ public sealed class SkinsController : ISkinsController, IPrepareForInitializing
     /// <summary>True once preparation has equipped the stored skins; before that the current skins are placeholders.</summary>
     public bool IsPrepared { get; private set; }
 
+    /// <summary>Subscribes to balloon skin changes and, once prepared, hands over the worn skin at once, so a late view misses none.</summary>
+    public void WatchBalloonSkin(Action<BalloonSkinItem> onChanged)
+    {
+        OnBalloonSkinChanged += onChanged;
+        if (IsPrepared)
+            onChanged(CurrentBalloonSkin);
+    }
+
+    /// <summary>Subscribes to protector skin changes and, once prepared, hands over the worn skin at once.</summary>
+    public void WatchProtectorSkin(Action<ProtectorSkinItem> onChanged)
+    {
+        OnProtectorSkinChanged += onChanged;
+        if (IsPrepared)
+            onChanged(CurrentProtectorSkin);
+    }
+
     /// <summary>Every skin of the catalogue, in catalogue order.</summary>
     public IReadOnlyList<SkinItem> AllSkins => _skinItems;
 
