@@ -9,7 +9,7 @@ namespace Skylo.Engine.Raylib;
 /// Fills the frame's input from the window: the left mouse button (or the first touch) is the finger, the
 /// wheel scrolls, and the game's keys are mapped. Positions are in drawing pixels.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Key)[] Keys =
     [
@@ -32,6 +32,9 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.LeftShift, Key.LeftShift),
     ];
 
+    // Opened with the first poll, once the window (and its X connection) exists.
+    private X11RawClicks? _rawClicks;
+    private bool _rawClicksTried;
     private int _lastWidth = 540;
     private int _lastHeight = 960;
 
@@ -58,10 +61,19 @@ public sealed class RaylibInputSource : IInputSource
         }
         else
         {
-            // raylib keeps no queue for mouse buttons: a press and release that both fall between two frames
-            // leave the button up, with only an edge to show for it.
-            var edge = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left);
-            state.SetMouse(GetMousePosition() * toRender, IsMouseButtonDown(MouseButton.Left), edge);
+            // raylib keeps no queue for mouse buttons: a press and release that both fall between two polls leave
+            // the button up with no edge at all, so the X server's own count of them tells a quick click.
+            if (!_rawClicksTried)
+            {
+                _rawClicksTried = true;
+                _rawClicks = X11RawClicks.TryOpen();
+            }
+            var (presses, releases) = _rawClicks?.Drain() ?? (0, 0);
+            var position = GetMousePosition();
+            var overWindow = IsWindowFocused() && position.X >= 0f && position.Y >= 0f && position.X < sw && position.Y < sh;
+            var edge = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left)
+                || (overWindow && presses > 0 && releases > 0);
+            state.SetMouse(position * toRender, IsMouseButtonDown(MouseButton.Left), edge);
         }
         state.Scroll += GetMouseWheelMove();
 
@@ -73,5 +85,11 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (rk, key) in Keys)
             if (!IsKeyDown(rk) && state.IsHeld(key))
                 state.ReleaseKey(key);
+    }
+
+    public void Dispose()
+    {
+        _rawClicks?.Dispose();
+        _rawClicks = null;
     }
 }

@@ -93,7 +93,10 @@ public sealed class LeagueTests
         Assert.Equal(1, model.LeaderboardData.CurrentLeagueIndex);
         Assert.Equal(0, model.CurrentLocalPlayerIndexInLeaderboard);
         Assert.True(game.Get<ItemsController>().IsPlayerContainsItem("balloon_league_1"));
+        // The gift was claimed with "equip": the completed league's balloon is worn, and stays worn after a restart.
+        Assert.Equal("balloon_league_1", game.Get<Skylo.Items.Skins.SkinsController>().CurrentBalloonSkin.Id);
         var again = game.Restart();
+        Assert.Equal("balloon_league_1", again.Get<Skylo.Items.Skins.SkinsController>().CurrentBalloonSkin.Id);
         var next = again.Get<LeaderboardController>();
         Assert.Equal(1, next.LeaderboardData.CurrentLeagueIndex);
         Assert.True(again.Get<ItemsController>().IsPlayerContainsItem("balloon_league_1"));

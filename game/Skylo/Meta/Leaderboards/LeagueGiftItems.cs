@@ -5,19 +5,22 @@ using Skylo.Items.Skins;
 
 namespace Skylo.Leaderboards;
 
-/// <summary>League gifts through the catalogue and the player's items: granting saves at once, so a crash keeps the gift.</summary>
+/// <summary>League gifts through the catalogue, the player's items and skins: granting and equipping save at once, so a crash keeps the gift.</summary>
 public sealed class LeagueGiftItems : ILeagueGiftItems
 {
     private readonly IItemsProvider _itemsProvider;
     private readonly ItemsController _itemsController;
     private readonly Data.SaveManager _saveManager;
+    private readonly SkinsController? _skinsController;
     private readonly Logger _log;
 
-    public LeagueGiftItems(IItemsProvider itemsProvider, ItemsController itemsController, Data.SaveManager saveManager, Logger log)
+    public LeagueGiftItems(IItemsProvider itemsProvider, ItemsController itemsController, Data.SaveManager saveManager, Logger log,
+        SkinsController? skinsController = null)
     {
         _itemsProvider = itemsProvider;
         _itemsController = itemsController;
         _saveManager = saveManager;
+        _skinsController = skinsController;
         _log = log;
     }
 
@@ -38,7 +41,14 @@ public sealed class LeagueGiftItems : ILeagueGiftItems
             _log.Error($"[Leaderboard] The gift \"{id}\" is not a skin of the catalogue; nothing is equipped.");
             return;
         }
-        _log.Warning($"[Leaderboard] No skin controller yet; {skin} stays unequipped.");
+        if (_skinsController is null)
+        {
+            _log.Error($"[Leaderboard] No skin controller; {skin} stays unequipped.");
+            return;
+        }
+        _skinsController.EquipSkin(skin);
+        // Worn at once and kept: a crash right after the tap still wears the gift at the next start.
+        _saveManager.SaveUserData();
     }
 
     public Sprite? GetIcon(string id) => (_itemsProvider.GetItem(id) as SkinItem)?.GetIcon();
