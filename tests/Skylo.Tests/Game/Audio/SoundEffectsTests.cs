@@ -70,7 +70,9 @@ public sealed class SoundEffectsTests
         f.Host.StepFrames(10);
         stack.Pop(screen);
         f.Host.StepFrames(10);
-        f.Get<MainMenu>().PlayButton!.Click();
+        // Any button of the scene, the ones made later included, answers with the click.
+        var button = f.Host.Scenes.ActiveScene!.CreateObject("Late Button").AddComponent<Engine.UI.Button>();
+        button.Click();
 
         var sounds = f.Audio.SoundClips.ToList();
         var pop = sounds.IndexOf(AudioClips.Pop);
@@ -80,7 +82,7 @@ public sealed class SoundEffectsTests
 
         f.Get<SoundController>().ToggleMusic(false);
         f.Audio.ClearCalls();
-        f.Get<MainMenu>().PlayButton!.Click();
+        button.Click();
         Assert.Empty(f.Audio.SoundClips);
         Assert.Equal(-1, f.Store.GetInt(SaveLoadManager.SoundStatusKey));
     }
