@@ -31,7 +31,6 @@ public sealed class HumanLikeBot : IPointerBot
     private const float DriftSpeed = 1.6f;
     private const float DriftReachAbove = 6.5f;
     private const float PathHalfWidth = 1.2f;
-    private const float AimWaver = 0.12f;
     private const float PressSlop = 3f;
 
     private static readonly Vector2 RestGoal = new(0f, 1.5f);
@@ -80,6 +79,9 @@ public sealed class HumanLikeBot : IPointerBot
 
     /// <summary>Fastest the finger moves, in screen pixels per second.</summary>
     public float PointerSpeed { get; set; } = DefaultPointerSpeed;
+
+    /// <summary>How far (world units) the hand strays from where it means to be; 0 aims exactly.</summary>
+    public float AimWaver { get; set; } = 0.12f;
 
     public bool Enabled { get; set; } = true;
 
