@@ -33,8 +33,11 @@ public static class DesktopApp
         var dataFolder = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
         if (options.SimulateArcade is { } sequences)
             return ArcadeSimulationCommand.Run(sequences, dataFolder, log, stdout, options.Seed);
-        if (options.Editor)
-            log.Warning("[Desktop] The stage editor is not in this build yet; opening the game instead.");
+        if (options.Editor && !EditorStage.TryFind(options.EditorStage, out _, out var stageError))
+        {
+            stderr.WriteLine($"Skylo: --editor: {stageError}");
+            return CommandLine.UsageExitCode;
+        }
         if (options.Showcase)
             return options.Headless ? RunHeadless(options, log, stdout) : RunWindow(options, log, dataFolder, stderr, observer, signals);
         // The folder from the command line was checked with the other options; one from the environment or the

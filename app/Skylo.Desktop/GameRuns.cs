@@ -9,6 +9,7 @@ using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
 using Skylo.Tools;
+using Skylo.StageEditor;
 using Skylo.UI;
 
 namespace Skylo.Desktop;
@@ -26,15 +27,24 @@ public static class GameRuns
     public const int StartupFrames = 600;
 
     /// <summary>A host with the game installed, and the driver that starts its runs.</summary>
-    public sealed class Session(EngineHost host, GameBootstrap game, IRunDriver driver)
+    public sealed class Session(EngineHost host, GameBootstrap game, IRunDriver driver, StageEditorSession? editor = null)
     {
+        /// <summary>The stage being edited when the app opens on the editor.</summary>
+        public StageEditorSession? Editor { get; } = editor;
+
         public EngineHost Host { get; } = host;
 
         public GameBootstrap Game { get; } = game;
 
         public IRunDriver Driver { get; } = driver;
 
-        public void Start() => Game.Start();
+        public void Start()
+        {
+            if (Editor is not null)
+                Game.StartEditor(Editor);
+            else
+                Game.Start();
+        }
     }
 
     public static Session CreateSession(DesktopOptions options, Logger log, string dataFolder, IAudioService audio, ITextMeasurer measurer,
@@ -80,7 +90,10 @@ public static class GameRuns
             };
         if (options.Screen is { } screen)
             driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
-        return new Session(host, game, driver);
+        StageEditorSession? editor = null;
+        if (options.Editor && EditorStage.TryFind(options.EditorStage, out var source, out _))
+            editor = new StageEditorSession(source, Skylo.Stages.StageComponentRegistry.CreateDefault(), log) { StagesFolder = EditorStage.StagesFolder() };
+        return new Session(host, game, driver, editor);
     }
 
     /// <summary>Plays the runs; a quit signal ends them early, saved, with exit code 0.</summary>

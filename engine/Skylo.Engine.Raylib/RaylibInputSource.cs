@@ -30,6 +30,19 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Z, Key.Z),
         (KeyboardKey.LeftControl, Key.LeftControl),
         (KeyboardKey.LeftShift, Key.LeftShift),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F5, Key.F5),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.D, Key.D),
+        (KeyboardKey.E, Key.E),
+        (KeyboardKey.G, Key.G),
+        (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.Equal, Key.Equal),
+        (KeyboardKey.Minus, Key.Minus),
+        (KeyboardKey.RightControl, Key.RightControl),
+        (KeyboardKey.RightShift, Key.RightShift),
     ];
 
     // Opened with the first poll, once the window (and its X connection) exists.
@@ -76,6 +89,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             state.SetMouse(position * toRender, IsMouseButtonDown(MouseButton.Left), edge);
         }
         state.Scroll += GetMouseWheelMove();
+
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+            state.Type(char.ConvertFromUtf32(c));
 
         // raylib queues key presses, so a key pressed and released between two frames still counts.
         for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())

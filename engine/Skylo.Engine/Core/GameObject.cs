@@ -246,7 +246,8 @@ public sealed class GameObject
             Transform.Children[i].GameObject.RefreshLiveness();
     }
 
-    internal void DestroyImmediate()
+    /// <summary>Destroys the object and its children now, callbacks first (a tool that rebuilds a view within one frame).</summary>
+    public void DestroyImmediate()
     {
         if (IsDestroyed)
             return;

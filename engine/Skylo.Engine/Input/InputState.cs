@@ -22,6 +22,9 @@ public sealed class InputState
     /// <summary>Wheel movement of this frame; positive scrolls up.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>Characters typed this frame, in order (text fields read them).</summary>
+    public string TypedText { get; private set; } = "";
+
     public int ScreenWidth { get; set; } = 540;
 
     public int ScreenHeight { get; set; } = 960;
@@ -36,8 +39,11 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Scroll = 0f;
+        TypedText = "";
         _pressed.Clear();
     }
+
+    public void Type(string text) => TypedText += text;
 
     public void PressKey(Key key)
     {

@@ -105,7 +105,44 @@ public sealed class GameBootstrap
     }
 
     /// <summary>Opens "Loading", which starts everything else.</summary>
-    public void Start() => _host.Scenes.LoadScene(SceneNames.Loading);
+    public void Start()
+    {
+        _gameOpened = true;
+        _host.Scenes.LoadScene(SceneNames.Loading);
+    }
+
+    private bool _gameOpened;
+
+    /// <summary>The stage being edited, when the app was opened on the stage editor.</summary>
+    public StageEditorSession? Editor { get; private set; }
+
+    /// <summary>
+    /// Opens the stage editor's scene on the session's stage. F2 switches between it and the game; the game
+    /// starts (through its loading screen) the first time it is asked for.
+    /// </summary>
+    public void StartEditor(StageEditorSession session)
+    {
+        Editor = session;
+        var balloon = new EditorBalloonPicture(Items, SaveManager);
+        _host.Scenes.Register(StageEditorSceneBuilder.SceneName,
+            new ContextBuilder(StageEditorSceneBuilder.Build, _ => [new StageEditorInstaller(session, balloon, Stages)], _ => { }));
+        StageEditorView.SwitchToGame = () =>
+        {
+            if (_gameOpened)
+            {
+                _host.Scenes.LoadScene(SceneNames.Game);
+                return;
+            }
+            Start();
+        };
+        StageEditorView.Quit = _host.Quit;
+        var key = new GameObject("Editor Switch");
+        key.AddComponent<EditorSwitchKey>().Open = OpenEditor;
+        _host.Scenes.Persistent.Add(key);
+        OpenEditor();
+    }
+
+    private void OpenEditor() => _host.Scenes.LoadScene(StageEditorSceneBuilder.SceneName);
 
     /// <summary>True once "Game" is built, active and its start-up phases have run.</summary>
     public bool IsGameReady =>
@@ -124,11 +161,15 @@ public sealed class GameBootstrap
     private static StagesProvider WithLooks(StagesProvider stages)
     {
         foreach (var stage in stages.Stages)
-        {
-            Skylo.Views.ObstacleLook.AddTo(stage.GameObject);
-            Skylo.Views.CloudDrift.AddTo(stage.GameObject);
-        }
+            AddLooks(stage);
         return stages;
+    }
+
+    /// <summary>Gives a template the game's looks (obstacle shading, drifting clouds); a second call adds nothing.</summary>
+    public static void AddLooks(BaseStage stage)
+    {
+        Skylo.Views.ObstacleLook.AddTo(stage.GameObject);
+        Skylo.Views.CloudDrift.AddTo(stage.GameObject);
     }
 
     private static StagesProvider LoadStages(GameEnvironment environment, Logger log)

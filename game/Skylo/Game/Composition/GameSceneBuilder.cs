@@ -65,7 +65,7 @@ public static class GameSceneBuilder
         ServicePopUpsBuilder.Build(scene);
     }
 
-    private static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)
+    internal static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)
     {
         var go = scene.CreateObject("Confetti", rig);
         go.Transform.LocalPosition = new Vector3(x, -6f, 10f);

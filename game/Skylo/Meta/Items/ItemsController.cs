@@ -64,6 +64,16 @@ public sealed class ItemsController
         return true;
     }
 
+    /// <summary>Takes the owned item <paramref name="id"/> away (a tester's command); false when it is not owned. The caller saves.</summary>
+    public bool TakeItem(string id)
+    {
+        if (!OwnedIds.Remove(id))
+            return false;
+        _userItems.RemoveAll(i => i.Id == id);
+        _log.Info($"{Prefix}::TakeItem - Item with id {id} taken from the user");
+        return true;
+    }
+
     public bool IsPlayerContainsItem(string id) => OwnedIds.Contains(id, StringComparer.Ordinal);
 
     /// <summary>A random attempt-kind gift the attempt counter has reached and the player does not own, or null.</summary>

@@ -225,6 +225,38 @@ public sealed class LeaderboardController : ILeaderboardController, IRemoteConfi
         return true;
     }
 
+    /// <summary>Sets the player's league points (never below 0), places the player among the bots and saves.</summary>
+    public void SetPoints(int points)
+    {
+        LeaderboardData.PlayerLeaderboardScore = Math.Max(points, 0);
+        LogScore();
+        FindLocalPlayerIndexInLeaderboard();
+        _saveManager.SaveUserData();
+    }
+
+    /// <summary>
+    /// Puts the player at the start of league <paramref name="index"/> (0 is the first) with the points they have,
+    /// its target set as entering it would; saves. What is wrong, or null.
+    /// </summary>
+    public string? JumpToLeague(int index)
+    {
+        if (!IsEnabled || RemoteLeaderboardConfig is not { } config)
+            return "leagues are switched off";
+        var last = Math.Min(Math.Min(_leagues.Count, config.LeagueMultipliers.Count) - 1, _lastLeagueIndex < 0 ? int.MaxValue : _lastLeagueIndex);
+        if (index < 0 || index > last)
+            return $"no league {index + 1}: the ladder has leagues 1 to {last + 1}";
+        var data = LeaderboardData;
+        data.CurrentLeagueIndex = index;
+        data.ScoreWhenPlayerStartCurrentLeague = index == 0 ? 0 : data.PlayerLeaderboardScore;
+        // Entering a league multiplies the points reached; with none yet the base score stands in.
+        var from = index == 0 ? config.LeagueBaseScore : Math.Max(data.PlayerLeaderboardScore, config.LeagueBaseScore);
+        data.ScoreToCompleteCurrentLeague = Math.Max(SaturatingInt((double)config.LeagueMultipliers[index] * from), data.ScoreWhenPlayerStartCurrentLeague + 1);
+        _log.Info($"{Prefix} League set to {index + 1}; to pass it score {data.ScoreToCompleteCurrentLeague} points");
+        CreateVirtualPlayersListForCurrentLeague();
+        _saveManager.SaveUserData();
+        return null;
+    }
+
     public void GivePlayerGift()
     {
         if (CurrentLeagueConfig is not { } league)

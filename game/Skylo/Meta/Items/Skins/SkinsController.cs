@@ -113,6 +113,26 @@ public sealed class SkinsController : ISkinsController, IPrepareForInitializing
         }
     }
 
+    /// <summary>
+    /// Takes <paramref name="skin"/> away from the player; a default skin is refused. When it is worn, the default of
+    /// its type is worn instead. What is wrong, or null; the caller saves.
+    /// </summary>
+    public string? TakeSkin(SkinItem skin)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        if (skin is BalloonDefault or ProtectorDefault)
+            return $"\"{skin.Id}\" is a default skin and cannot be taken away";
+        if (!_itemsController.TakeItem(skin.Id))
+            return $"\"{skin.Id}\" is not owned";
+        if (skin == CurrentBalloonSkin || skin == CurrentProtectorSkin)
+        {
+            var type = skin.SkinType;
+            EquipSkin(ChooseSkin(type, type == SkinType.Balloon ? DefaultBalloonId : DefaultProtectorId,
+                type == SkinType.Balloon ? DefaultBalloonId : DefaultProtectorId));
+        }
+        return null;
+    }
+
     /// <summary>The owned skins of the catalogue, in catalogue order, as they are at each enumeration.</summary>
     public IEnumerable<SkinItem> GetAllUserSkins() => _skinItems.Where(s => _itemsController.IsPlayerContainsItem(s.Id));
 

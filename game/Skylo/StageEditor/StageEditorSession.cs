@@ -1,0 +1,50 @@
+using Skylo.Engine.Logging;
+using Skylo.Stages;
+
+namespace Skylo.StageEditor;
+
+/// <summary>
+/// The editing that outlives the editor scene: the stage's model and where it came from, so switching to the
+/// game and back keeps every edit, the selection and the undo list.
+/// </summary>
+public sealed class StageEditorSession
+{
+    public StageEditorSession(StageSource? source, StageComponentRegistry registry, Logger log)
+    {
+        Registry = registry;
+        Loader = new StageTemplateLoader(registry, log);
+        Saver = new StageFileSaver(log);
+        (Model, Source) = StageSource.Open(source, Loader);
+        if (Source.LoadError is { } error)
+            log.Error($"[StageEditor] {Source.Path}: the stage did not load ({error}); an empty stage is open and the file will not be overwritten.");
+    }
+
+    public StageComponentRegistry Registry { get; }
+
+    public StageTemplateLoader Loader { get; }
+
+    public StageFileSaver Saver { get; }
+
+    public StageEditModel Model { get; }
+
+    public StageSource Source { get; private set; }
+
+    /// <summary>Where a new stage is saved when it has no file yet (the stages folder, by its id).</summary>
+    public string? StagesFolder { get; init; }
+
+    /// <summary>Saves; null when saved, else the reasons. A new stage goes to the stages folder under its id.</summary>
+    public IReadOnlyList<string>? Save()
+    {
+        if (Source.Path is null && StagesFolder is not null)
+        {
+            var path = Path.Combine(StagesFolder, Model.Id + ".json");
+            if (File.Exists(path))
+                return [$"{Path.GetFileName(path)} exists already: give the stage another id (its \"id\" field) first"];
+            var saved = Saver.Save(Model, Source with { Path = path });
+            if (saved is null)
+                Source = Source with { Path = path };
+            return saved;
+        }
+        return Saver.Save(Model, Source);
+    }
+}
