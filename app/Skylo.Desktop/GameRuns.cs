@@ -88,11 +88,11 @@ public static class GameRuns
             {
                 Player = new MenuPlayer { FixedMode = options.ThroughMenu ? ParseMode(options.Mode) : null },
             };
-        if (options.Screen is { } screen)
+        if (options.Screen is { } screen && !options.Editor)
             driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         StageEditorSession? editor = null;
         if (options.Editor && EditorStage.TryFind(options.EditorStage, out var source, out _))
-            editor = new StageEditorSession(source, Skylo.Stages.StageComponentRegistry.CreateDefault(), log) { StagesFolder = EditorStage.StagesFolder() };
+            editor = new StageEditorSession(source, Skylo.Stages.StageComponentRegistry.CreateDefault(), log) { StagesFolder = EditorStage.StagesFolder(), Preview = options.Screen };
         return new Session(host, game, driver, editor);
     }
 
