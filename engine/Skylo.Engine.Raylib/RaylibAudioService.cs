@@ -13,7 +13,10 @@ namespace Skylo.Engine.Raylib;
 public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
 {
     private readonly Logger _log;
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    /// <summary>Plays of one clip that can sound together; a further play takes the oldest voice.</summary>
+    public const int VoicesPerClip = 4;
+
+    private readonly Dictionary<string, Voices> _sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Music Music, IntPtr Data)> _music = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
     private float _musicVolume = 1f;
@@ -92,11 +95,14 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
             ResumeMusicStream(m.Music);
     }
 
-    public void PlaySound(string clip, float volume = 1f)
+    public void PlaySound(string clip, float volume = 1f, float pitch = 1f)
     {
-        if (!IsAvailable || !TrySound(clip, out var sound))
+        if (!IsAvailable || !TrySound(clip, out var voices))
             return;
+        var sound = voices.Next();
+        StopSound(sound);
         SetSoundVolume(sound, AudioVolume.Clamp(volume) * _soundVolume);
+        SetSoundPitch(sound, AudioVolume.Pitch(pitch));
         Raylib_cs.Raylib.PlaySound(sound);
     }
 
@@ -106,17 +112,46 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
             UpdateMusicStream(m.Music);
     }
 
-    private bool TrySound(string clip, out Sound sound)
+    private bool TrySound(string clip, out Voices voices)
     {
-        if (_sounds.TryGetValue(clip, out sound))
+        if (_sounds.TryGetValue(clip, out voices!))
             return true;
         if (!TryEncode(clip, out var wav))
             return false;
         var wave = LoadWaveFromMemory(".wav", wav);
-        sound = LoadSoundFromWave(wave);
+        var sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
-        _sounds[clip] = sound;
+        voices = new Voices(sound);
+        _sounds[clip] = voices;
         return true;
+    }
+
+    // One loaded clip and aliases sharing its samples, so repeats overlap instead of cutting each other off.
+    private sealed class Voices
+    {
+        private readonly Sound[] _all = new Sound[VoicesPerClip];
+        private int _next;
+
+        public Voices(Sound source)
+        {
+            _all[0] = source;
+            for (var i = 1; i < _all.Length; i++)
+                _all[i] = LoadSoundAlias(source);
+        }
+
+        public Sound Next()
+        {
+            var s = _all[_next];
+            _next = (_next + 1) % _all.Length;
+            return s;
+        }
+
+        public void Unload()
+        {
+            for (var i = 1; i < _all.Length; i++)
+                UnloadSoundAlias(_all[i]);
+            UnloadSound(_all[0]);
+        }
     }
 
     private bool TryMusic(string clip, out Music music)
@@ -172,8 +207,8 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
     {
         if (!IsAvailable)
             return;
-        foreach (var s in _sounds.Values)
-            UnloadSound(s);
+        foreach (var v in _sounds.Values)
+            v.Unload();
         foreach (var (m, data) in _music.Values)
         {
             UnloadMusicStream(m);

@@ -59,6 +59,29 @@ public sealed class DirectRunPlaytests
     }
 
     [Fact]
+    public void A_normal_run_that_moves_the_player_in_the_league_taps_through_the_league_views_and_the_next_run_is_played()
+    {
+        var game = new GameFixture();
+        var leagueViews = game.Game.GameContext!.Container.Resolve<Skylo.UI.Leaderboard.LeaderboardUIController>();
+        var lines = new List<string>();
+        var driver = new DirectRunDriver(game.Host, game.Game, GameMode.Normal, null, autoStart: true, runs: 2, secondsPerRun: 60, lines.Add) { Autoplay = true };
+        var leagueShown = false;
+
+        for (var i = 0; i < 60 * 150 && !driver.IsDone; i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+            leagueShown |= leagueViews.IsShown;
+        }
+
+        Assert.True(leagueShown, "the first run should have moved the player in the league");
+        Assert.True(driver.IsDone);
+        Assert.Equal(2, lines.Count);
+        // The second run climbed: before the league views were tapped through it sat unstarted until its timeout.
+        Assert.DoesNotContain(" stages=0 ", lines[1]);
+    }
+
+    [Fact]
     public void A_run_the_game_ends_just_after_its_timeout_is_closed_by_the_game_alone_and_the_next_run_climbs()
     {
         using var rig = OneEnemyStage.CreateRig();

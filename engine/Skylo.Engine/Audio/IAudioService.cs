@@ -24,8 +24,11 @@ public interface IAudioService
 
     void PauseMusic(bool paused);
 
-    /// <summary>Plays a sound once at <paramref name="volume"/> times <see cref="SoundVolume"/>.</summary>
-    void PlaySound(string clip, float volume = 1f);
+    /// <summary>
+    /// Plays a sound once at <paramref name="volume"/> times <see cref="SoundVolume"/>, its speed and pitch scaled
+    /// by <paramref name="pitch"/> (1 as made). A few plays of one clip may sound at once; past that the oldest stops.
+    /// </summary>
+    void PlaySound(string clip, float volume = 1f, float pitch = 1f);
 
     /// <summary>Called once per frame by the platform to keep music streams fed.</summary>
     void Update();

@@ -51,8 +51,11 @@ public sealed class RecordingAudioService : IAudioService
         IsMusicPlaying = CurrentMusic is not null && !paused;
     }
 
-    public void PlaySound(string clip, float volume = 1f) =>
-        _calls.Add(new AudioCall("sound", clip, AudioVolume.Clamp(volume) * _soundVolume));
+    public void PlaySound(string clip, float volume = 1f, float pitch = 1f) =>
+        _calls.Add(new AudioCall("sound", clip, AudioVolume.Clamp(volume) * _soundVolume, AudioVolume.Pitch(pitch)));
+
+    /// <summary>The sound clips asked for, in order.</summary>
+    public IReadOnlyList<string> SoundClips => [.. _calls.Where(c => c.Kind == "sound").Select(c => c.Clip)];
 
     public void Update()
     {

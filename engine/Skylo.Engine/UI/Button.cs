@@ -20,6 +20,7 @@ public sealed class Button : UISelectable
 
     private void RaiseClick()
     {
+        GameObject.Host?.Services.Get<IClickFeedback>()?.Clicked(this);
         foreach (var handler in Delegate.EnumerateInvocationList(OnClick))
         {
             try

@@ -1,6 +1,7 @@
 using Skylo.Controllers;
 using Skylo.Engine.Hosting;
 using Skylo.Infrastructure;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Tools;
 
@@ -20,6 +21,7 @@ public sealed class DirectRunDriver : IRunDriver
     private readonly Action<string> _output;
 
     private RunControl? _control;
+    private LeagueScreensPresser? _leagueScreens;
     private int _run;
     private double _runStartTime;
     private RunSummary? _ended;
@@ -76,6 +78,10 @@ public sealed class DirectRunDriver : IRunDriver
             IsDone = true;
             return;
         }
+        // A run that moved the player in the league ends on the league views; a played-by-itself run taps
+        // through them as a player would, or the next run could never start.
+        if (_leagueScreens?.Tick() == true)
+            return;
         if (Bot is not null)
             TickBot();
         if (_run == 0)
@@ -112,6 +118,8 @@ public sealed class DirectRunDriver : IRunDriver
             return false;
         }
         _control = control;
+        if ((Autoplay || _autoStart) && container.TryResolve<LeaderboardUIController>(out var leagueScreens))
+            _leagueScreens = new LeagueScreensPresser(_host, leagueScreens);
         if (Autoplay)
         {
             Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(),

@@ -21,6 +21,12 @@ public sealed class StageEditorSession
 
     public StageComponentRegistry Registry { get; }
 
+    /// <summary>Set by the app: switches to the game (the same key comes back).</summary>
+    public Action? SwitchToGame { get; set; }
+
+    /// <summary>Set by the app: closes it.</summary>
+    public Action? Quit { get; set; }
+
     public StageTemplateLoader Loader { get; }
 
     public StageFileSaver Saver { get; }

@@ -74,12 +74,6 @@ public sealed class StageEditorView : Component
     /// <summary>Why the last field value was refused, by field.</summary>
     public (string Path, string Reason)? FieldError { get; private set; }
 
-    /// <summary>Set by the app: switches to the game (and back from it, by the same key).</summary>
-    public static Action? SwitchToGame { get; set; }
-
-    /// <summary>Set by the app: closes it.</summary>
-    public static Action? Quit { get; set; }
-
     protected override void Start()
     {
         if (Model is null)
@@ -233,7 +227,7 @@ public sealed class StageEditorView : Component
             TogglePlay();
         if (Model!.IsDirty)
             Say("Unsaved edits stay in the editor; the game plays the saved stage.");
-        SwitchToGame?.Invoke();
+        _session?.SwitchToGame?.Invoke();
     }
 
     public void SetZoom(float zoom)
@@ -364,7 +358,7 @@ public sealed class StageEditorView : Component
             Say("Unsaved changes! Ctrl+S saves them; Escape again quits without saving.");
             return;
         }
-        Quit?.Invoke();
+        _session?.Quit?.Invoke();
     }
 
     private void TypeIntoField(InputState input)

@@ -27,8 +27,36 @@ public sealed class SoundSynthTests
         Assert.InRange(theme.Length / (float)SoundSynth.SampleRate, 8f, 30f);
         // The last sample leads into the first without a click.
         Assert.InRange(Math.Abs(theme[^1] - theme[0]), 0, short.MaxValue / 8);
+        // Effects answer a touch at once; the jingles and fanfares are a moment's celebration, never a tune.
+        foreach (var clip in (string[])[AudioClips.Pop, AudioClips.Push, AudioClips.Click, AudioClips.Whoosh])
+            Assert.True(SoundSynth.Generate(clip)!.Length < SoundSynth.SampleRate / 2, clip);
         foreach (var clip in AudioClips.Sounds)
-            Assert.True(SoundSynth.Generate(clip)!.Length < SoundSynth.SampleRate);
+            Assert.True(SoundSynth.Generate(clip)!.Length < SoundSynth.SampleRate * 2, clip);
+    }
+
+    [Fact]
+    public void No_two_sounds_share_both_their_length_and_their_brightness()
+    {
+        // Brightness as zero crossings per second: a cheap stand-in for where a sound's energy sits.
+        var prints = AudioClips.Sounds.ToDictionary(c => c, c =>
+        {
+            var s = SoundSynth.Generate(c)!;
+            var crossings = 0;
+            for (var i = 1; i < s.Length; i++)
+                if ((s[i - 1] < 0) != (s[i] < 0))
+                    crossings++;
+            var seconds = s.Length / (float)SoundSynth.SampleRate;
+            return (Seconds: seconds, Crossings: crossings / seconds);
+        });
+        foreach (var a in prints)
+            foreach (var b in prints)
+            {
+                if (string.CompareOrdinal(a.Key, b.Key) >= 0)
+                    continue;
+                var lengthsApart = Math.Abs(a.Value.Seconds - b.Value.Seconds) > 0.05f;
+                var brightnessApart = Math.Abs(a.Value.Crossings - b.Value.Crossings) > 0.15f * Math.Max(a.Value.Crossings, b.Value.Crossings);
+                Assert.True(lengthsApart || brightnessApart, $"{a.Key} and {b.Key} sound alike: {a.Value} {b.Value}");
+            }
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class GameBootstrap
         var balloon = new EditorBalloonPicture(Items, SaveManager);
         _host.Scenes.Register(StageEditorSceneBuilder.SceneName,
             new ContextBuilder(StageEditorSceneBuilder.Build, _ => [new StageEditorInstaller(session, balloon, Stages)], _ => { }));
-        StageEditorView.SwitchToGame = () =>
+        session.SwitchToGame = () =>
         {
             if (_gameOpened)
             {
@@ -135,7 +135,7 @@ public sealed class GameBootstrap
             }
             Start();
         };
-        StageEditorView.Quit = _host.Quit;
+        session.Quit = _host.Quit;
         var key = new GameObject("Editor Switch");
         key.AddComponent<EditorSwitchKey>().Open = OpenEditor;
         _host.Scenes.Persistent.Add(key);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvix.Core;
+using Skylo.Engine.Audio;
 using Skylo.Engine.Core;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
@@ -113,6 +114,7 @@ public sealed class PlayerController : Component
     {
         if (_levelController is not { IsRunning: true, IsStarted: true })
             return false;
+        GameObject.Host?.Services.Get<SoundEffects>()?.Play(AudioClips.Pop);
         OnPopped?.Invoke();
         _levelController.ResetValues();
         SetActive(false);

@@ -210,6 +210,7 @@ public sealed class TouchController : Component
             return;
         // Ignored by the service while the player has vibration off.
         GameObject.Host?.Services.Get<IHapticsService>()?.Play(LightImpact);
+        GameObject.Host?.Services.Get<SoundEffects>()?.Push(collision.RelativeVelocity.Length());
         OnProtectorHit?.Invoke(collision);
     }
 

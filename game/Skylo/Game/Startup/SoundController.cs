@@ -3,7 +3,9 @@ using Skylo.Data;
 using Skylo.Engine.Audio;
 using Skylo.Engine.Core;
 using Skylo.Engine.Routines;
+using Skylo.Engine.UI;
 using Skylo.Infrastructure;
+using Skylo.UI;
 
 namespace Skylo.Controllers;
 
@@ -17,10 +19,24 @@ public sealed class SoundController : Component, ILoadedInitializable
     private SaveLoadManager? _saveLoad;
     private Routine? _fade;
 
-    public void Construct(SaveLoadManager saveLoad)
+    public void Construct(SaveLoadManager saveLoad, ScreenStack? screens = null)
     {
         _saveLoad = saveLoad;
+        // Effects follow the same switch as the music, read at each play so the switch acts at once.
+        var host = GameObject.Host;
+        Effects = new SoundEffects(() => host?.Services.Get<IAudioService>(), () => GetThemeSongPref(saveLoad),
+            () => host?.Time.ExactUnscaledTime ?? 0d);
+        if (host is not null)
+        {
+            host.Services.Set(Effects);
+            host.Services.Set<IClickFeedback>(Effects);
+        }
+        if (screens is not null)
+            screens.OnChanged += (_, opened) => Effects.Whoosh(opened);
     }
+
+    /// <summary>The effects under this switch (also a host service), once constructed.</summary>
+    public SoundEffects? Effects { get; private set; }
 
     /// <summary>Raised by <see cref="Initialize"/> so the settings panel can show the music button as on or off.</summary>
     public event Action<bool>? OnMusicStateShown;

@@ -50,16 +50,26 @@ public sealed class ScreenStack
             _known.Add(screen);
     }
 
+    /// <summary>A screen opened (true) or closed (false) on the stack; a screen already on top pushed again is no change.</summary>
+    public event Action<IStackScreen, bool>? OnChanged;
+
     /// <summary>The screen has opened: it goes on top (from wherever it was).</summary>
     public void Push(IStackScreen screen)
     {
         Register(screen);
+        var wasTop = _pushed.Count > 0 && _pushed[^1] == screen;
         _pushed.Remove(screen);
         _pushed.Add(screen);
+        if (!wasTop)
+            OnChanged?.Invoke(screen, true);
     }
 
     /// <summary>The screen has closed: it leaves the stack wherever it stands.</summary>
-    public void Pop(IStackScreen screen) => _pushed.Remove(screen);
+    public void Pop(IStackScreen screen)
+    {
+        if (_pushed.Remove(screen))
+            OnChanged?.Invoke(screen, false);
+    }
 
     /// <summary>Escape: the top screen's back action, or the first beneath it that has one and is not blocked.</summary>
     public bool Back() => Handle(ScreenKey.Escape);

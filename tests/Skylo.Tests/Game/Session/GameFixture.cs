@@ -20,6 +20,7 @@ public sealed class GameFixture
     {
         Log = new Logger(Sink);
         Host = new EngineHost(Log);
+        Host.Services.Set<Engine.Audio.IAudioService>(Audio);
         var text = remoteDefaults ?? $"pallets_pattern_show\u222BTrue\u0192level_config_challenge\u222B{Challenge}\u0192level_config_season\u222B{Season}\u0192level_config_space\u222B{Season}\u0192";
         Resources = new MemoryResources(Log).Add(VorneRemoteConfigManager.AssetName, text);
         Game = GameBootstrap.Install(Host, new GameEnvironment
@@ -39,6 +40,7 @@ public sealed class GameFixture
     }
 
     public CapturingLogSink Sink { get; } = new();
+    public Engine.Audio.RecordingAudioService Audio { get; } = new();
     public Logger Log { get; }
     public EngineHost Host { get; }
     public MemoryKeyValueStore Store { get; } = new();

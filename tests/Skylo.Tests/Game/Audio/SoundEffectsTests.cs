@@ -1,0 +1,89 @@
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.Engine.Audio;
+using Skylo.Tests.Game.Session;
+using Skylo.UI;
+
+namespace Skylo.Tests.Game.Audio;
+
+public sealed class SoundEffectsTests
+{
+    private static (SoundEffects Effects, RecordingAudioService Audio, Action<double> SetTime, Action<bool> Switch) Make()
+    {
+        var audio = new RecordingAudioService();
+        var now = 0d;
+        var on = true;
+        var effects = new SoundEffects(() => audio, () => on, () => now, new Random(1));
+        return (effects, audio, t => now = t, v => on = v);
+    }
+
+    [Fact]
+    public void A_harder_push_is_louder_and_lower_and_a_pile_of_pushes_is_limited()
+    {
+        var (effects, audio, setTime, _) = Make();
+        effects.Push(1f);
+        setTime(1d);
+        effects.Push(30f);
+        Assert.True(audio.Calls[1].Volume > audio.Calls[0].Volume);
+        Assert.True(audio.Calls[1].Pitch < audio.Calls[0].Pitch);
+
+        setTime(2d);
+        var played = Enumerable.Range(0, 10).Count(_ => effects.Push(5f));
+        Assert.Equal(SoundEffects.MaxPushesPerBurst, played);
+        setTime(2d + SoundEffects.BurstSeconds);
+        Assert.True(effects.Push(5f));
+        Assert.True(effects.Push(float.NaN));
+    }
+
+    [Fact]
+    public void Repeats_wobble_in_pitch_and_the_sound_switch_silences_every_effect()
+    {
+        var (effects, audio, _, setOn) = Make();
+        for (var i = 0; i < 6; i++)
+            effects.Play(AudioClips.Pop);
+        var pitches = audio.Calls.Select(c => c.Pitch).ToList();
+        Assert.All(pitches, p => Assert.InRange(p, 1f - SoundEffects.PitchJitter, 1f + SoundEffects.PitchJitter));
+        Assert.True(pitches.Distinct().Count() > 1);
+
+        setOn(false);
+        audio.ClearCalls();
+        Assert.False(effects.Play(AudioClips.NewBest));
+        Assert.False(effects.Push(10f));
+        Assert.Empty(audio.Calls);
+    }
+
+    [Fact]
+    public void A_scripted_run_sounds_its_clicks_screens_and_pop_in_order_and_the_switch_silences_them()
+    {
+        var f = new GameFixture();
+        f.Audio.ClearCalls();
+        var control = f.Get<RunControl>();
+        var stack = f.Get<ScreenStack>();
+        var screen = stack.Known[0];
+
+        Assert.True(control.StartMode(GameMode.Season));
+        control.Touch();
+        f.Host.StepFrames(2);
+        Assert.True(control.LoseNow());
+        f.Host.StepFrames(2);
+        stack.Push(screen);
+        f.Host.StepFrames(10);
+        stack.Pop(screen);
+        f.Host.StepFrames(10);
+        // Any button of the scene, the ones made later included, answers with the click.
+        var button = f.Host.Scenes.ActiveScene!.CreateObject("Late Button").AddComponent<Engine.UI.Button>();
+        button.Click();
+
+        var sounds = f.Audio.SoundClips.ToList();
+        var pop = sounds.IndexOf(AudioClips.Pop);
+        Assert.True(pop >= 0, string.Join(",", sounds));
+        Assert.True(pop < sounds.LastIndexOf(AudioClips.Whoosh));
+        Assert.True(sounds.LastIndexOf(AudioClips.Click) > pop, string.Join(",", sounds));
+
+        f.Get<SoundController>().ToggleMusic(false);
+        f.Audio.ClearCalls();
+        button.Click();
+        Assert.Empty(f.Audio.SoundClips);
+        Assert.Equal(-1, f.Store.GetInt(SaveLoadManager.SoundStatusKey));
+    }
+}
