@@ -5,7 +5,7 @@
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
 # mid-way, the league's gift, new-league and overview views, the shop (balloons, shields, a locked skin previewed),
 # the tester panel, and a frame in the middle of a run of each mode and of one with
-# unlocked skins worn.
+# unlocked skins worn; and the stage editor (a selection with handles and side panel, a refused value, Play).
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
 set -eu
@@ -74,6 +74,12 @@ shots() { # one size and language
         shot "run-$mode" 600 fresh --mode "$mode" --autoplay
     done
     shot run-skinned 600 skinned --mode normal --autoplay
+    # The stage editor (its texts are English only): a selection with its handles and fields, a refused value, Play.
+    if [ "$lang" = en ]; then
+        shot editor-select 40 returning --editor stage_b_01 --screen editor-select
+        shot editor-refused 40 returning --editor stage_b_01 --screen editor-refused
+        shot editor-play 240 returning --editor stage_b_01 --screen editor-play
+    fi
 }
 
 # The sizes go side by side; each language of a size in turn.

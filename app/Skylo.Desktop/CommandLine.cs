@@ -50,7 +50,8 @@ public static partial class CommandLine
                                  league-new or league-overview (a completed league's views)
           --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
-          --editor [STAGE]       open the stage editor, optionally on STAGE
+          --editor [STAGE]       open the stage editor on STAGE (a stage id or a stage file; none: a new
+                                 stage); F2 switches to the game and back (docs/editor.md)
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
                                  often each level comes at each position, and exit (nothing is played)
 
@@ -108,8 +109,8 @@ public static partial class CommandLine
                 case "--screen":
                     if (!TakeValue(args, ref i, inline, arg, out var screen, out error))
                         return null;
-                    if (!ScreenPreviewDriver.Screens.Contains(screen))
-                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", ScreenPreviewDriver.Screens)}.", out error);
+                    if (!ScreenPreviewDriver.Screens.Contains(screen) && !Skylo.StageEditor.StageEditorPreview.Names.Contains(screen))
+                        return Fail($"--screen: '{screen}' is not a screen. Screens: {string.Join(", ", ScreenPreviewDriver.Screens)}; with --editor: {string.Join(", ", Skylo.StageEditor.StageEditorPreview.Names)}.", out error);
                     o = o with { Screen = screen };
                     break;
                 case "--road-index":
@@ -199,6 +200,8 @@ public static partial class CommandLine
 
         if (o.Help)
             return o;
+        if (o.Screen is { } s && Skylo.StageEditor.StageEditorPreview.Names.Contains(s) != o.Editor)
+            return Fail(o.Editor ? $"--screen {s} is not a state of the stage editor; with --editor use {string.Join(", ", Skylo.StageEditor.StageEditorPreview.Names)}." : $"--screen {s} needs --editor.", out error);
         if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
             return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)

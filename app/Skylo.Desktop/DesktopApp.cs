@@ -203,6 +203,9 @@ public static class DesktopApp
             }
             done = last || host.IsQuitting;
         }
+        // Closed by the window's button or a signal with edits not saved: they are kept, not lost.
+        if (options.ScreenshotPath is null)
+            game?.Editor?.KeepUnsaved(dataFolder, log);
         host.Quit();
         return exit;
     }

@@ -95,11 +95,11 @@ public static class GameRuns
             log.AddSink(ring = new LogRing());
         var interactive = !options.Headless && options.Mode is null && !options.Autoplay && options.Screen is null && options.ScreenshotPath is null && options.Frames is null;
         driver = new DebugPanelDriver(host, game, driver, dataFolder, ring, interactive);
-        if (options.Screen is { } screen)
+        if (options.Screen is { } screen && !options.Editor)
             driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         StageEditorSession? editor = null;
         if (options.Editor && EditorStage.TryFind(options.EditorStage, out var source, out _))
-            editor = new StageEditorSession(source, Skylo.Stages.StageComponentRegistry.CreateDefault(), log) { StagesFolder = EditorStage.StagesFolder() };
+            editor = new StageEditorSession(source, Skylo.Stages.StageComponentRegistry.CreateDefault(), log) { StagesFolder = EditorStage.StagesFolder(), Preview = options.Screen };
         return new Session(host, game, driver, editor);
     }
 

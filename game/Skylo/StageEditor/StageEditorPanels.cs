@@ -137,9 +137,22 @@ public sealed class StageEditorPanels : Component
         if (selection.Single is not { } index || model.ObjectAt(index) is not { } o)
             return;
         var y = -80f;
+        string? section = null;
         foreach (var (path, value) in Fields(o, view.Model!))
         {
-            AddRow(scene, view, path, value, ref y);
+            // A component's fields go under its name, so each row shows the field alone.
+            var dot = path.IndexOf('.', StringComparison.Ordinal);
+            var owner = dot > 0 && char.IsUpper(path[0]) ? path[..dot] : null;
+            if (owner is not null && owner != section)
+            {
+                var header = scene.CreateText("Component " + owner, _fields!, owner, FontSize, UIAnchorPreset.Top, new Vector2(0f, y - RowHeight / 2f - 4f), new Vector2(PanelWidth - 24f, RowHeight));
+                header.Color = Color.FromHex("#FFD166");
+                header.BestFit = true;
+                _rows.Add(header.GameObject);
+                y -= RowHeight + 4f;
+            }
+            section = owner;
+            AddRow(scene, view, path, owner is null ? path : path[(dot + 1)..], value, ref y);
             if (y < -1340f)
                 break;
         }
@@ -153,16 +166,16 @@ public sealed class StageEditorPanels : Component
         }
     }
 
-    private void AddRow(Scene scene, StageEditorView view, string path, string value, ref float y)
+    private void AddRow(Scene scene, StageEditorView view, string path, string label, string value, ref float y)
     {
         var typing = view.EditingField == path;
         var back = scene.CreateImage("Field " + path, _fields!, typing ? TypingColor : FieldColor, UIAnchorPreset.Top, new Vector2(0f, y - RowHeight / 2f), new Vector2(PanelWidth - 20f, RowHeight - 4f));
         var button = back.GameObject.AddComponent<Button>();
         var current = value;
         button.OnClick += () => view.BeginField(path, current == "–" ? "" : current);
-        var nameWidth = (PanelWidth - 20f) * 0.56f;
-        var valueWidth = (PanelWidth - 20f) * 0.42f;
-        var name = scene.CreateText("Name", back.RectTransform, path, FontSize * 0.8f, UIAnchorPreset.Left, new Vector2(8f + nameWidth / 2f, 0f), new Vector2(nameWidth, RowHeight - 6f));
+        var nameWidth = (PanelWidth - 20f) * 0.6f;
+        var valueWidth = (PanelWidth - 20f) * 0.34f;
+        var name = scene.CreateText("Name", back.RectTransform, label, FontSize * 0.8f, UIAnchorPreset.Left, new Vector2(8f + nameWidth / 2f, 0f), new Vector2(nameWidth, RowHeight - 6f));
         name.HorizontalAlignment = UIHorizontalAlignment.Left;
         name.Color = new Color(0.8f, 0.88f, 1f);
         name.BestFit = true;

@@ -24,6 +24,9 @@ public sealed class StageEditorSession
     /// <summary>Set by the app: switches to the game (the same key comes back).</summary>
     public Action? SwitchToGame { get; set; }
 
+    /// <summary>A set-up state to open in (<see cref="StageEditorPreview"/>), for screenshots.</summary>
+    public string? Preview { get; init; }
+
     /// <summary>Set by the app: closes it.</summary>
     public Action? Quit { get; set; }
 
@@ -37,6 +40,30 @@ public sealed class StageEditorSession
 
     /// <summary>Where a new stage is saved when it has no file yet (the stages folder, by its id).</summary>
     public string? StagesFolder { get; init; }
+
+    /// <summary>
+    /// Keeps unsaved edits when the app closes without asking (the window's close button, a quit signal): the
+    /// stage as it stands goes to "ID.unsaved.json" in <paramref name="folder"/>, never over the stage's file.
+    /// Answers the path written, or null when there was nothing to keep or it could not be written (logged).
+    /// </summary>
+    public string? KeepUnsaved(string folder, Logger log)
+    {
+        if (!Model.IsDirty)
+            return null;
+        var path = Path.Combine(folder, Model.Id + ".unsaved.json");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, Model.Text);
+            log.Warning($"[StageEditor] The stage had unsaved changes; they are kept in {path}. Open it with --editor {path}.");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[StageEditor] The unsaved changes could not be kept in {path}: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Saves; null when saved, else the reasons. A new stage goes to the stages folder under its id.</summary>
     public IReadOnlyList<string>? Save()

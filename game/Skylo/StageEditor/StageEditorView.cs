@@ -95,7 +95,10 @@ public sealed class StageEditorView : Component
         _camera?.PlaceAt(new Vector2(0f, half - 1.5f));
         _touch?.SetActive(false, false);
         _player?.SetActive(true);
-        Say(Model.Template.Id + (_session!.Source.Path is { } p ? " — " + Path.GetFileName(p) : " — new stage") +
+        if (_session!.Preview is { } preview)
+            StageEditorPreview.Apply(this, preview);
+        else
+            Say(Model.Template.Id + (_session!.Source.Path is { } p ? " — " + Path.GetFileName(p) : " — new stage") +
             (_session.Source.LoadError is { } e ? $" DID NOT LOAD: {e}" : ""));
     }
 
@@ -258,6 +261,19 @@ public sealed class StageEditorView : Component
         EditingField = null;
         FieldError = refused is null ? null : (path, refused);
         Say(refused is null ? $"{path} set." : $"{path}: refused: {refused}");
+        _panels?.Refresh(this);
+    }
+
+    /// <summary>Shows a selection set on the model from outside (handles and the side panel follow).</summary>
+    public void Select()
+    {
+        _handlesDirty = true;
+        _panels?.Refresh(this);
+    }
+
+    internal void TypeForPreview(string text)
+    {
+        EditBuffer += text;
         _panels?.Refresh(this);
     }
 

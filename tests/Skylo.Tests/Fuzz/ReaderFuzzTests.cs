@@ -212,6 +212,9 @@ public sealed class ReaderFuzzTests
             remote.GetFloatValue(key, 1f);
             remote.GetBoolValue(key, true);
         }
+        // Whatever the text, every mode opens at a count of attempts a player can reach.
+        var records = new ModeRecords(f.SaveLoad, f.SaveManager, remote);
+        Assert.All(records.All, r => Assert.True(r.UnlockThreshold >= 0));
         LoadLevels(f, remote);
     }
 

@@ -100,6 +100,21 @@ public sealed class StageFileSaverTests : IDisposable
     }
 
     [Fact]
+    public void Closing_with_unsaved_edits_keeps_them_beside_not_over_the_stage_file()
+    {
+        var path = Path.Combine(_folder, "s6.json");
+        File.WriteAllText(path, Small);
+        var log = new Logger(new CapturingLogSink());
+        var session = new StageEditorSession(StageSource.Find(path, null, out _), StageComponentRegistry.CreateDefault(), log);
+        Assert.Null(session.KeepUnsaved(_folder, log));
+        Assert.Null(session.Model.Execute(new AddObjectEdit(ShapePalette.Prototype("Ring"), 0f, 3f)));
+        var kept = session.KeepUnsaved(_folder, log);
+        Assert.Equal(Path.Combine(_folder, "s1.unsaved.json"), kept);
+        Assert.Equal(session.Model.Text, File.ReadAllText(kept!));
+        Assert.Equal(Small, File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_stage_is_found_by_path_by_file_name_or_by_the_id_inside_and_a_missing_one_is_named()
     {
         File.WriteAllText(Path.Combine(_folder, "odd_name.json"), Small);
