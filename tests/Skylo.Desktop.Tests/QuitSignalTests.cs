@@ -16,11 +16,16 @@ public sealed partial class QuitSignalTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    [Theory]
-    [InlineData(15)] // SIGTERM
-    [InlineData(2)] // SIGINT
-    [InlineData(1)] // SIGHUP
-    public async Task A_quit_signal_saves_like_closing_the_window_and_exits_0(int signal)
+    [SignalFact(15)]
+    public Task SIGTERM_saves_like_closing_the_window_and_exits_0() => A_quit_signal_saves_like_closing_the_window_and_exits_0(15);
+
+    [SignalFact(2)]
+    public Task SIGINT_saves_like_closing_the_window_and_exits_0() => A_quit_signal_saves_like_closing_the_window_and_exits_0(2);
+
+    [SignalFact(1)]
+    public Task SIGHUP_saves_like_closing_the_window_and_exits_0() => A_quit_signal_saves_like_closing_the_window_and_exits_0(1);
+
+    private async Task A_quit_signal_saves_like_closing_the_window_and_exits_0(int signal)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Skylo.Desktop.dll"), "--headless", "--mode", "normal", "--runs", "100000", "--seconds", "1", "--data-dir", _folder })

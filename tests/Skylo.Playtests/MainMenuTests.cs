@@ -22,9 +22,9 @@ public sealed class MainMenuTests
         game.StartClimb();
         game.LoseAndReturnHome();
 
-        // First menu visit of the session: the logo, whatever the run's end asked for, and no summary.
-        Assert.True(menu._logo!.ActiveSelf);
-        Assert.False(game.Get<GameOverPanel>().IsShown);
+        // A new player's first run ends on its summary like any later run, not on the logo.
+        Assert.False(menu._logo!.ActiveSelf);
+        Assert.True(game.Get<GameOverPanel>().IsShown);
         Assert.All(menu.buttonsDisableFirstTime, b => Assert.False(b.ActiveSelf));
         Assert.False(game.Game.SaveManager.UserData.IsFirstVisitMeinMenu);
         Assert.Contains("\"IsFirstVisitMeinMenu\":false", game.Store.GetString("data", ""));
@@ -47,17 +47,22 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_first_enable_of_a_session_shows_the_logo_whatever_it_is_asked()
+    public void The_first_enable_of_a_session_shows_the_logo_unless_a_run_ended_first()
     {
         var game = Returning();
         var menu = game.Menu;
+        var first = menu.GetType().GetField("firstVisitOnSession", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
         // Initialize used the first call; a fresh session's first call is made here by hand.
-        menu.GetType().GetField("firstVisitOnSession", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(menu, true);
-
-        menu.Enable(showLogo: false, showGameOverTxt: true);
+        first.SetValue(menu, true);
+        menu.Enable(showLogo: false, showGameOverTxt: false);
         Assert.True(menu._logo!.ActiveSelf);
         Assert.False(game.Get<GameOverPanel>().IsShown);
+
+        // A session whose first menu comes after a run (a new player's first run) shows that run's summary.
+        first.SetValue(menu, true);
+        menu.Enable(showLogo: false, showGameOverTxt: true);
+        Assert.False(menu._logo!.ActiveSelf);
+        Assert.True(game.Get<GameOverPanel>().IsShown);
 
         menu.Enable(showLogo: false, showGameOverTxt: true);
         Assert.False(menu._logo!.ActiveSelf);

@@ -74,8 +74,10 @@ public sealed class SpecialModesTests
         game.LoseAndReturnHome();
         Assert.Equal(1, saveLoad.getSeasonAttempt());
         Assert.Equal(UIManager.HomeCameraColor, game.Get<CameraController>().MainCamera!.ClearColor);
-        // After a Season run the home screen shows its logo, not the arcade summary.
-        Assert.True(game.Menu._logo!.ActiveSelf);
+        // A Season run ends on a summary of its own numbers, not the arcade ones.
+        Assert.False(game.Menu._logo!.ActiveSelf);
+        Assert.Equal(GameMode.Season, game.Get<GameOverPanel>().ShownMode);
+        Assert.Equal("#1", game.Get<GameOverPanel>()._attemptText!.Text);
         game.Tap(MainMenuTests.Find(game, "Special Missions Button"));
         Assert.Equal(PremiumAttemptsText(game, 1), season._attemptsText!.Text);
     }

@@ -1,7 +1,10 @@
 using Skylo.Controllers;
 using Skylo.Data;
+using Skylo.Engine.Audio;
 using Skylo.Engine.Core;
+using Skylo.Engine.Mathematics;
 using Skylo.Engine.UI;
+using Skylo.UI.Building;
 using Skylo.Utils;
 
 namespace Skylo.UI;
@@ -21,15 +24,34 @@ public sealed class GameOverPanel : Component
     internal IArcadeGamePanel? _arcadeGamePanel;
     internal ScoreController? _scoreController;
     internal Skylo.Gifts.GiftProgressViewModel? _giftProgress;
+    internal UIText? _heading;
+    internal UIText? _scoreLabel;
+    internal UIParticles? _confetti;
 
     private SaveLoadManager? _saveLoad;
+    private IRunOutcomes? _outcomes;
+    private ModeRecords? _records;
+    private RunOutcome? _celebrated;
 
-    public void Construct(SaveLoadManager saveLoad, ScoreController? scoreController = null, IArcadeGamePanel? arcadeGamePanel = null)
+    public void Construct(SaveLoadManager saveLoad, ScoreController? scoreController = null, IArcadeGamePanel? arcadeGamePanel = null,
+        IRunOutcomes? outcomes = null, ModeRecords? records = null)
     {
         _saveLoad = saveLoad;
         _scoreController = scoreController;
         _arcadeGamePanel = arcadeGamePanel;
+        _outcomes = outcomes;
+        _records = records;
     }
+
+    /// <summary>The mode whose numbers the card shows: that of the last run for Season and Space, else Normal.</summary>
+    public GameMode ShownMode => _outcomes?.LastOutcome is { Mode: GameMode.Season or GameMode.Space, IsCutOff: false } o ? o.Mode : GameMode.Normal;
+
+    /// <summary>True while the card celebrates the last run as a new best of its mode.</summary>
+    public bool IsNewBestShown { get; private set; }
+
+    /// <summary>A run that ended above its mode's stored best (a won challenge level is no best).</summary>
+    public static bool IsNewBest(RunOutcome? outcome) =>
+        outcome is { IsWin: true, IsCutOff: false, Mode: not GameMode.Challenge } o && o.Score > o.PreviousBest;
 
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -40,11 +62,37 @@ public sealed class GameOverPanel : Component
         GameObject.SetActive(isActive);
         if (!isActive || _saveLoad is null)
             return;
-        SetText(_bestScoreText, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
-        SetText(_currentScore, StringUtility.IntToStringWithHalfSpaces(Math.Max(0, _scoreController?.Score ?? 0)));
-        SetText(_levelsText, LevelsText(_saveLoad.GetMaxLevel()));
-        SetText(_attemptText, "#" + StringUtility.IntToStringWithHalfSpaces(_saveLoad.getAttempt()));
+        var mode = ShownMode;
+        if (mode != GameMode.Normal && _records is not null && _outcomes?.LastOutcome is { } last)
+        {
+            // A Season or Space run is summed up in its own numbers and colours, not the Normal ones.
+            var record = _records.Of(mode);
+            SetText(_bestScoreText, StringUtility.IntToStringWithHalfSpaces(record.Best));
+            SetText(_currentScore, StringUtility.IntToStringWithHalfSpaces(Math.Max(0, last.Score)));
+            SetText(_levelsText, StringUtility.IntToStringWithHalfSpaces(record.LevelProgress + 1));
+            SetText(_attemptText, "#" + StringUtility.IntToStringWithHalfSpaces(record.Attempts));
+        }
+        else
+        {
+            SetText(_bestScoreText, StringUtility.IntToStringWithHalfSpaces(_saveLoad.getBest()));
+            SetText(_currentScore, StringUtility.IntToStringWithHalfSpaces(Math.Max(0, _scoreController?.Score ?? 0)));
+            SetText(_levelsText, LevelsText(_saveLoad.GetMaxLevel()));
+            SetText(_attemptText, "#" + StringUtility.IntToStringWithHalfSpaces(_saveLoad.getAttempt()));
+        }
+        if (_scoreLabel is not null)
+        {
+            _scoreLabel.Term = mode switch { GameMode.Season => ScriptTerms.Season, GameMode.Space => ScriptTerms.Space, _ => ScriptTerms.Score };
+            _scoreLabel.Color = ModeInk(mode);
+        }
     }
+
+    /// <summary>The summary's accent for a mode: the mode's own colour, the soft ink for Normal.</summary>
+    public static Color ModeInk(GameMode mode) => mode switch
+    {
+        GameMode.Season => UIStyle.Season.Bottom,
+        GameMode.Space => UIStyle.Space.Top,
+        _ => UIStyle.SoftInk,
+    };
 
     public Skylo.Gifts.GiftProgressViewModel? GiftProgress => _giftProgress;
 
@@ -58,11 +106,33 @@ public sealed class GameOverPanel : Component
             _giftProgress.FillGiftSlider(fill);
     }
 
+    /// <summary>
+    /// Shows or hides the heading. After a new best it reads "New best!" in gold, and the first time the card shows
+    /// that run it throws confetti and plays the sting.
+    /// </summary>
     public void SetShowGameOverTxt(bool show)
     {
+        var outcome = _outcomes?.LastOutcome;
+        IsNewBestShown = show && IsNewBest(outcome);
         _gameOverTxt?.SetActive(show);
-        _gameOverImg?.SetActive(show);
+        _gameOverImg?.SetActive(show && !IsNewBestShown);
+        if (_heading is not null)
+        {
+            _heading.Term = IsNewBestShown ? ScriptTerms.NewBest : ScriptTerms.GameOver;
+            _heading.Color = IsNewBestShown ? UIStyle.Gold : GameOverInk;
+        }
+        if (!IsNewBestShown || ReferenceEquals(outcome, _celebrated))
+            return;
+        _celebrated = outcome;
+        Host.Services.Get<SoundEffects>()?.Play(AudioClips.NewBest);
+        if (_confetti is not null)
+        {
+            _confetti.GameObject.SetActive(true);
+            _confetti.System.Play();
+        }
     }
+
+    internal static readonly Color GameOverInk = Color.FromHex("#FF5A5F");
 
     /// <summary>"12 / 45": the stored highest level against the number of levels.</summary>
     public static string LevelsText(int maxLevel) => $"{StringUtility.IntToStringWithHalfSpaces(maxLevel)} / {LevelsTotal}";

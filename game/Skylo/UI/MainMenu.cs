@@ -154,9 +154,11 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         _playerController.SetPlayerPosToMenu();
         MenuObject.SetActive(true);
         _screens.Push(this);
-        if (firstVisitOnSession)
+        // The logo greets a session's first menu; a run that ended first (a new player's first run) gets its summary.
+        var greet = firstVisitOnSession && !showGameOverTxt;
+        firstVisitOnSession = false;
+        if (greet)
         {
-            firstVisitOnSession = false;
             _logo?.SetActive(true);
             _gameOverPanel.SetActivePanel(false);
         }

@@ -261,6 +261,7 @@ public sealed class GameController : Component, IGameController, IRunOutcomes
             if (_playerController.Collider is { } collider)
                 collider.Enabled = false;
             yield return new WaitForSeconds(ChallengeConfettiDelay);
+            Host.Services.Get<SoundEffects>()?.Play(Skylo.Engine.Audio.AudioClips.ChallengeWon);
             foreach (var confetti in _cameraController.Confetti ?? [])
                 confetti.Play();
             yield return new WaitForSeconds(ChallengeWinPause);

@@ -19,7 +19,7 @@ public sealed class SoundController : Component, ILoadedInitializable
     private SaveLoadManager? _saveLoad;
     private Routine? _fade;
 
-    public void Construct(SaveLoadManager saveLoad, ScreenStack? screens = null)
+    public void Construct(SaveLoadManager saveLoad, ScreenStack? screens = null, Skylo.Items.Skins.SkinsController? skins = null)
     {
         _saveLoad = saveLoad;
         // Effects follow the same switch as the music, read at each play so the switch acts at once.
@@ -33,6 +33,12 @@ public sealed class SoundController : Component, ILoadedInitializable
         }
         if (screens is not null)
             screens.OnChanged += (_, opened) => Effects.Whoosh(opened);
+        if (skins is not null)
+            skins.OnSkinsUnlocked += unlocked =>
+            {
+                if (unlocked.Count > 0)
+                    Effects.Play(AudioClips.Unlock);
+            };
     }
 
     /// <summary>The effects under this switch (also a host service), once constructed.</summary>

@@ -87,6 +87,7 @@ public sealed class GiftScreen : Component, IGiftScreen, IStackScreen
     {
         GameObject.SetActive(true);
         _screens?.Push(this);
+        Host.Services.Get<Skylo.Controllers.SoundEffects>()?.Play(Skylo.Engine.Audio.AudioClips.Gift);
         if (_card is not null)
         {
             _pop?.Kill();

@@ -15,14 +15,16 @@ internal static class GameOverPanelBuilder
         card.Pivot = new Vector2(0.5f, 1f);
         var panel = card.GameObject.AddComponent<GameOverPanel>();
 
-        var heading = w.Text("Game Over Text", card, ScriptTerms.GameOver, 76f, Color.FromHex("#FF5A5F"), UIAnchorPreset.Top, new Vector2(40f, -24f),
+        var heading = w.Text("Game Over Text", card, ScriptTerms.GameOver, 76f, GameOverPanel.GameOverInk, UIAnchorPreset.Top, new Vector2(40f, -24f),
             new Vector2(640f, 84f), bold: true);
         var popped = w.Icon("Game Over Image", card, Sprite.RegularPolygon(8).WithGradient(Color.FromHex("#D7263D"), Color.FromHex("#FF5A76")),
             Color.White, new Vector2(-330f, -32f), new Vector2(66f), UIAnchorPreset.Top);
 
         var scoreLabel = w.Text("Score Label", card, ScriptTerms.Score, 40f, UIStyle.SoftInk, UIAnchorPreset.Top, new Vector2(0f, -110f),
             new Vector2(800f, 50f), bold: true);
-        _ = scoreLabel;
+        panel._scoreLabel = scoreLabel;
+        panel._heading = heading;
+        panel._confetti = Confetti(w, card);
         var score = w.Text("Current Score", card, null, 130f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -150f), new Vector2(860f, 130f), bold: true);
         score.Text = "0";
 
@@ -93,6 +95,27 @@ internal static class GameOverPanelBuilder
         view._background = rays;
         rays.GameObject.SetActive(false);
         return view;
+    }
+
+    // Thrown up from the heading when the card shows a new best.
+    private static UIParticles Confetti(Widgets w, RectTransform card)
+    {
+        var confetti = w.Element("New Best Confetti", card, UIAnchorPreset.Top, new Vector2(0f, -60f), new Vector2(10f)).GameObject.AddComponent<UIParticles>();
+        var c = confetti.System;
+        c.Shape = ParticleShape.Confetti;
+        c.Bursts = [new ParticleBurst(0f, 120)];
+        c.Duration = 0.2f;
+        c.Spread = 160f;
+        c.StartSpeedMin = 500f;
+        c.StartSpeedMax = 1300f;
+        c.GravityModifier = 120f;
+        c.Drag = 1.2f;
+        c.StartSizeMin = 16f;
+        c.StartSizeMax = 30f;
+        c.StartLifetimeMin = c.StartLifetimeMax = 2f;
+        c.Palette = [Color.FromHex("#FF4D6D"), UIStyle.Gold, Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#B983FF")];
+        c.EndColor = new Color(1f, 1f, 1f, 0f);
+        return confetti;
     }
 
     private static UIText Tile(Widgets w, RectTransform card, string name, string term, float x, (Color Top, Color Bottom) face)

@@ -111,7 +111,10 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
         if (!CountsLevels(_inUse, _gameController?.CurrentGameMode ?? GameMode.Normal))
             return;
         if (isWin)
+        {
             Level++;
+            Host.Services.Get<SoundEffects>()?.Play(Skylo.Engine.Audio.AudioClips.LevelWon);
+        }
         if (_saveLoad is not null && MaxLevelAfter(_saveLoad.GetMaxLevel(), Level) is { } next)
             _saveLoad.SetMaxLevel(next);
     }

@@ -70,7 +70,8 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
             StartRoutine(WinAnimation());
             return;
         }
-        _uiManager?.OnHomeClick(mode == GameMode.Normal);
+        // Every scored mode ends on its summary; a lost challenge level goes back to the plain home screen.
+        _uiManager?.OnHomeClick(mode != GameMode.Challenge);
         GameObject.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using Skylo.Data;
 using Skylo.Engine.Audio;
 using Skylo.Tests.Game.Session;
 using Skylo.UI;
+using Skylo.Utils;
 
 namespace Skylo.Tests.Game.Audio;
 
@@ -85,5 +86,51 @@ public sealed class SoundEffectsTests
         button.Click();
         Assert.Empty(f.Audio.SoundClips);
         Assert.Equal(-1, f.Store.GetInt(SaveLoadManager.SoundStatusKey));
+    }
+
+    [Fact]
+    public void A_new_best_ends_on_a_card_that_says_so_with_the_sting_after_the_pop_and_only_once()
+    {
+        var f = new GameFixture();
+        var control = f.Get<RunControl>();
+        var panel = f.Get<GameOverPanel>();
+        Assert.True(control.StartMode(GameMode.Season));
+        control.Touch();
+        f.Host.StepFrames(2);
+        f.Audio.ClearCalls();
+
+        Assert.True(control.WinNow());
+        var ok = f.Host.StepUntil(() => panel.IsShown && panel.IsNewBestShown, maxFrames: 900);
+        Assert.True(ok, $"panel {panel.IsShown} outcome {f.Session.LastOutcome} " + string.Join(",", f.Audio.SoundClips));
+
+        var sounds = f.Audio.SoundClips.ToList();
+        Assert.True(sounds.IndexOf(AudioClips.Pop) >= 0 && sounds.IndexOf(AudioClips.Pop) < sounds.IndexOf(AudioClips.NewBest), string.Join(",", sounds));
+        Assert.Equal(ScriptTerms.NewBest, panel._heading!.Term);
+        // Shown again for the same run (back from the shop), the card does not celebrate twice.
+        panel.SetShowGameOverTxt(true);
+        Assert.Single(f.Audio.SoundClips, c => c == AudioClips.NewBest);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Season)]
+    [InlineData(GameMode.Space)]
+    public void A_season_or_space_run_ends_on_a_summary_of_its_own_numbers(GameMode mode)
+    {
+        var f = new GameFixture();
+        var control = f.Get<RunControl>();
+        var panel = f.Get<GameOverPanel>();
+        var record = f.Get<ModeRecords>().Of(mode);
+        Assert.True(control.StartMode(mode));
+        control.Touch();
+        f.Host.StepFrames(2);
+        Assert.True(control.LoseNow());
+        var ok = f.Host.StepUntil(() => panel.IsShown && f.Get<MainMenu>().IsShown, maxFrames: 900);
+        Assert.True(ok, $"panel {panel.IsShown} menu {f.Get<MainMenu>().IsShown} running {control.IsRunning} t {f.Host.Time.ExactFrameTime} " + string.Join(" | ", f.Sink.Messages.TakeLast(5)));
+
+        Assert.Equal(mode, panel.ShownMode);
+        Assert.Equal("#" + record.Attempts, panel._attemptText!.Text);
+        Assert.Equal(record.Best.ToString(System.Globalization.CultureInfo.InvariantCulture), panel._bestScoreText!.Text);
+        Assert.Equal(mode == GameMode.Season ? ScriptTerms.Season : ScriptTerms.Space, panel._scoreLabel!.Term);
+        Assert.Equal(GameOverPanel.ModeInk(mode), panel._scoreLabel.Color);
     }
 }

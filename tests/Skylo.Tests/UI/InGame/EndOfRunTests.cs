@@ -128,7 +128,8 @@ public sealed class EndOfRunTests
     [InlineData(GameMode.Normal, true, true)]
     [InlineData(GameMode.Normal, false, true)]
     [InlineData(GameMode.Challenge, false, false)]
-    [InlineData(GameMode.Season, true, false)]
+    [InlineData(GameMode.Season, true, true)]
+    [InlineData(GameMode.Space, false, true)]
     public void Any_other_end_goes_home_at_once(GameMode mode, bool isWin, bool showArcadeInfo)
     {
         var s = new PanelScene();
