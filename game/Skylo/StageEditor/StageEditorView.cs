@@ -198,6 +198,7 @@ public sealed class StageEditorView : Component
     }
 
     private Vector2 _editCamera;
+    private bool _freshField;
 
     public void Save()
     {
@@ -247,6 +248,8 @@ public sealed class StageEditorView : Component
             return;
         EditingField = path;
         EditBuffer = current;
+        // The value shows whole; the first key typed replaces it, as a selected field's text does.
+        _freshField = true;
         _panels?.Refresh(this);
     }
 
@@ -393,12 +396,14 @@ public sealed class StageEditorView : Component
         var changed = false;
         if (input.WasPressed(Key.Backspace) && EditBuffer.Length > 0)
         {
-            EditBuffer = EditBuffer[..^1];
+            EditBuffer = _freshField ? "" : EditBuffer[..^1];
+            _freshField = false;
             changed = true;
         }
         if (input.TypedText.Length > 0)
         {
-            EditBuffer += input.TypedText;
+            EditBuffer = (_freshField ? "" : EditBuffer) + input.TypedText;
+            _freshField = false;
             changed = true;
         }
         if (changed)

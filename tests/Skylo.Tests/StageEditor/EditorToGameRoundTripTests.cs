@@ -37,7 +37,7 @@ public sealed class EditorToGameRoundTripTests : IDisposable
         view.AddShape("Star");
         Assert.True(view.Run(new RotateEdit(30f)));
         Assert.True(view.Run(new AddComponentEdit(2, "ObstacleAngularVelocityBehaviour")));
-        view.BeginField("ObstacleAngularVelocityBehaviour._angularVelocity", "");
+        view.BeginField("ObstacleAngularVelocityBehaviour._angularVelocity", "100");
         Assert.Equal("ObstacleAngularVelocityBehaviour._angularVelocity", view.EditingField);
         f.Host.Input.Type("250");
         f.Seconds(0.05f);
