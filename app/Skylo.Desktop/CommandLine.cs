@@ -200,6 +200,8 @@ public static partial class CommandLine
 
         if (o.Help)
             return o;
+        if (o.Editor && o.Headless)
+            return Fail("--editor opens a window; it cannot be used with --headless.", out error);
         if (o.Screen is { } s && Skylo.StageEditor.StageEditorPreview.Names.Contains(s) != o.Editor)
             return Fail(o.Editor ? $"--screen {s} is not a state of the stage editor; with --editor use {string.Join(", ", Skylo.StageEditor.StageEditorPreview.Names)}." : $"--screen {s} needs --editor.", out error);
         if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))

@@ -48,6 +48,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     // Opened with the first poll, once the window (and its X connection) exists.
     private X11RawClicks? _rawClicks;
     private bool _rawClicksTried;
+    private readonly BetweenPollClicks _clicks = new();
     private int _lastWidth = 540;
     private int _lastHeight = 960;
 
@@ -81,11 +82,10 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
                 _rawClicksTried = true;
                 _rawClicks = X11RawClicks.TryOpen();
             }
-            var (presses, releases) = _rawClicks?.Drain() ?? (0, 0);
+            _rawClicks?.Drain(_clicks);
             var position = GetMousePosition();
             var overWindow = IsWindowFocused() && position.X >= 0f && position.Y >= 0f && position.X < sw && position.Y < sh;
-            var edge = IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left)
-                || (overWindow && presses > 0 && releases > 0);
+            var edge = _clicks.Poll(IsMouseButtonPressed(MouseButton.Left) || IsMouseButtonReleased(MouseButton.Left), overWindow);
             state.SetMouse(position * toRender, IsMouseButtonDown(MouseButton.Left), edge);
         }
         state.Scroll += GetMouseWheelMove();

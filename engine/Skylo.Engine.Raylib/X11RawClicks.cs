@@ -57,10 +57,9 @@ internal sealed class X11RawClicks : IDisposable
         }
     }
 
-    /// <summary>Left-button presses and releases since the last call.</summary>
-    public (int Presses, int Releases) Drain()
+    /// <summary>Hands <paramref name="clicks"/> the left-button presses and releases since the last call.</summary>
+    public void Drain(BetweenPollClicks clicks)
     {
-        int presses = 0, releases = 0;
         // A bounded drain: a flood of events waits for the next frame instead of holding this one.
         for (var n = 0; n < 256 && XPending(_display) > 0; n++)
         {
@@ -75,13 +74,12 @@ internal sealed class X11RawClicks : IDisposable
             if (data != IntPtr.Zero && Marshal.ReadInt32(data, 56) == LeftButton)
             {
                 if (kind == RawButtonPress)
-                    presses++;
+                    clicks.Press();
                 else if (kind == RawButtonRelease)
-                    releases++;
+                    clicks.Release();
             }
             XFreeEventData(_display, _event);
         }
-        return (presses, releases);
     }
 
     public void Dispose()

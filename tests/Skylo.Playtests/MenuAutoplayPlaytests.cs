@@ -43,4 +43,46 @@ public sealed class MenuAutoplayPlaytests
     {
         Assert.Equal(mode, new MenuPlayer().ModeFor(run, season, space));
     }
+
+    [Fact]
+    public void Once_a_session_the_bot_presses_escape_at_home_sees_the_quit_confirm_and_stays()
+    {
+        var game = MainMenuTests.Returning();
+        game.Game.SaveManager.UserData.SetTutorialToCompleted(Skylo.Tutorial.TutorialTrigger.StartChallenge);
+        var lines = new List<string>();
+        var driver = new MenuRunDriver(game.Host, game.Game, autoplay: true, runs: MenuPlayer.QuitConfirmAfter + 2, secondsPerRun: 5, lines.Add)
+        {
+            Player = new MenuPlayer { FixedMode = GameMode.Normal },
+        };
+        var quit = game.Get<Skylo.UI.QuitConfirmPanel>();
+        var shownFrames = 0;
+
+        for (var i = 0; i < 60 * 120 && !driver.IsDone; i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+            if (quit.IsShown)
+                shownFrames++;
+        }
+
+        Assert.True(driver.IsDone, string.Join("\n", lines));
+        Assert.Equal(MenuPlayer.QuitConfirmAfter + 2, driver.Results.Count);
+        Assert.Equal(1, driver.QuitAsks);
+        Assert.Equal(1, driver.QuitConfirmsStayed);
+        Assert.True(shownFrames > 0);
+        Assert.False(quit.IsShown);
+        Assert.False(game.Host.IsQuitting);
+    }
+
+    [Theory]
+    // runs done, asked before → presses Escape at home
+    [InlineData(0, false, false)]
+    [InlineData(MenuPlayer.QuitConfirmAfter - 1, false, false)]
+    [InlineData(MenuPlayer.QuitConfirmAfter, false, true)]
+    [InlineData(MenuPlayer.QuitConfirmAfter + 3, false, true)]
+    [InlineData(MenuPlayer.QuitConfirmAfter + 3, true, false)]
+    public void The_menu_player_looks_at_the_quit_confirm_once_after_a_few_runs(int runsDone, bool askedBefore, bool asks)
+    {
+        Assert.Equal(asks, new MenuPlayer().AsksToQuit(runsDone, askedBefore));
+    }
 }

@@ -174,5 +174,36 @@ public sealed class ShopPlaytests
         Assert.False(game.Get<ShopPanel>().IsShown);
     }
 
+    [Fact]
+    public void Back_from_the_shop_by_its_button_or_escape_keeps_the_summary_and_its_game_over_header()
+    {
+        var game = new GameFixture();
+        game.Game.SaveManager.UserData.SetTutorialToCompleted(Skylo.Tutorial.TutorialTrigger.StartChallenge);
+        game.StartClimb();
+        game.LoseAndReturnHome();
+        game.Tap(game.Menu.PlayButton!);
+        game.StartClimb();
+        game.LoseAndReturnHome();
+        var summary = game.Get<GameOverPanel>();
+        var shop = game.Get<ShopPanel>();
+        Assert.True(summary.IsGameOverTextShown);
+
+        foreach (var byEscape in new[] { false, true })
+        {
+            game.Tap(MainMenuTests.Find(game, "Shop"));
+            Assert.True(game.Until(() => shop.IsShown && !game.Menu.IsShown, 120));
+            game.Frames(30);
+            if (byEscape)
+                game.Game.GameContext!.Scene.FindObjectsOfType<UIKeyboard>().Single().Handle(back: true, pauseKey: false, confirm: false);
+            else
+                game.Tap(game.Game.GameContext!.Scene.FindObjectsOfType<Engine.UI.Button>().Single(b => b.Name == "Back Button" && b.GameObject.ActiveInHierarchy));
+            Assert.True(game.Until(() => game.Menu.IsShown && !shop.IsShown, 120), $"escape: {byEscape}");
+            game.Frames(30);
+            Assert.True(summary.IsShown, $"escape: {byEscape}");
+            Assert.True(summary.IsGameOverTextShown, $"escape: {byEscape}");
+            Assert.False(game.Menu._logo!.ActiveSelf);
+        }
+    }
+
     private static SkinItem Skin(GameFixture game, string id) => (SkinItem)game.Get<IItemsProvider>().GetItem(id)!;
 }

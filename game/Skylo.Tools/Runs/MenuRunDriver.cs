@@ -12,7 +12,8 @@ namespace Skylo.Tools;
 /// Plays the whole loop as a player would, through the pointer: mostly Play, a challenge from the road every few
 /// runs and a special mission once one is open (see <see cref="MenuPlayer"/>); it takes what the screens offer (a
 /// gift, the tutorial's tap, the league screens), touches and sweeps the protector, lets the end of the run bring
-/// the menu back, and reports each run with one line. Without <c>autoplay</c> it leaves the game in the menu for
+/// the menu back, and reports each run with one line. Once a session it presses Escape on the home screen and
+/// answers the quit confirm with Stay, never Quit. Without <c>autoplay</c> it leaves the game in the menu for
 /// the given seconds and reports "menu". Called after every frame.
 /// </summary>
 public sealed class MenuRunDriver : IRunDriver
@@ -46,6 +47,8 @@ public sealed class MenuRunDriver : IRunDriver
     private int _lastPress = -1000;
     private AutoplayBot? _bot;
     private ShopVisitor? _shopVisitor;
+    private int _escapeFrame = -1;
+    private bool _askedToQuit;
 
     /// <param name="secondsPerRun">Simulated seconds a run may last (or the menu is watched without autoplay); 0 or less never ends one.</param>
     public MenuRunDriver(EngineHost host, GameBootstrap game, bool autoplay, int runs, double secondsPerRun, Action<string> output)
@@ -66,6 +69,11 @@ public sealed class MenuRunDriver : IRunDriver
     public int ExitCode => 1;
 
     public IReadOnlyList<RunSummary> Results => _results;
+
+    /// <summary>Times the bot pressed Escape on the home screen, and times the quit confirm it brought up was answered with Stay.</summary>
+    public int QuitAsks { get; private set; }
+
+    public int QuitConfirmsStayed { get; private set; }
 
     /// <summary>Chooses the mode of each run.</summary>
     public MenuPlayer Player { get; init; } = new();
@@ -89,7 +97,7 @@ public sealed class MenuRunDriver : IRunDriver
             WatchMenu();
             return;
         }
-        if (ReleaseTap())
+        if (ReleaseTap() || ReleaseEscape())
             return;
         if (_ended is { } ended)
         {
@@ -177,7 +185,21 @@ public sealed class MenuRunDriver : IRunDriver
             case PremiumLevelsScreen special:
                 target = special.Cards.FirstOrDefault(c => c.Mode == _wanted && c.IsUnlocked(_records?.TotalAttempts ?? 0))?.PlayButton ?? special.BackButton;
                 break;
+            case QuitConfirmPanel quit:
+                // The bot is here to play: it always stays, and never reaches for Quit (the card's main button).
+                if (_askedToQuit)
+                {
+                    _askedToQuit = false;
+                    QuitConfirmsStayed++;
+                }
+                target = quit.StayButton;
+                break;
             case MainMenu or null:
+                if (mayStart && top is MainMenu && HasQuitConfirm && Player.AsksToQuit(_results.Count, QuitAsks > 0))
+                {
+                    PressEscape();
+                    return;
+                }
                 target = mayStart ? MenuButton() : null;
                 break;
             default:
@@ -230,6 +252,30 @@ public sealed class MenuRunDriver : IRunDriver
             return true;
         _host.Input.SetPointer(_pressAt, false);
         _pressFrame = -1;
+        return true;
+    }
+
+    private bool HasQuitConfirm => _stack?.Known.OfType<QuitConfirmPanel>().Any() ?? false;
+
+    /// <summary>Escape on the bare home screen: the quit confirm should come up over the menu.</summary>
+    private void PressEscape()
+    {
+        _lastPress = _frame;
+        _escapeFrame = _frame;
+        QuitAsks++;
+        _askedToQuit = true;
+        _host.Input.PressKey(Engine.Input.Key.Escape);
+    }
+
+    /// <summary>Lets go of Escape after its frames; true while it is still down.</summary>
+    private bool ReleaseEscape()
+    {
+        if (_escapeFrame < 0)
+            return false;
+        if (_frame - _escapeFrame < PressFrames)
+            return true;
+        _host.Input.ReleaseKey(Engine.Input.Key.Escape);
+        _escapeFrame = -1;
         return true;
     }
 

@@ -32,7 +32,7 @@ public sealed class StageEditModel
 
     /// <summary>A stage with nothing on it yet.</summary>
     public static StageEditModel Empty(StageTemplateLoader loader, string id = NewStageId) =>
-        new(loader, $$"""{ "id": "{{id}}", "kind": "Stage", "background": { "scale": 8 }, "objects": [] }""");
+        new(loader, $$"""{ "id": "{{id}}", "kind": "Stage", "background": { "scale": 8, "color": "#A8DADC" }, "objects": [] }""");
 
     /// <summary>The stage's file as it would be saved.</summary>
     public string Text => _root.ToJsonString(Indented) + "\n";
