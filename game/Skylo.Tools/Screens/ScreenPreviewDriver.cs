@@ -20,7 +20,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "new-best", "season-over", "road", "road-glide", "gift", "tutorial",
-            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked"];
+            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked", "debug"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;

@@ -42,7 +42,9 @@ public static class GameSceneBuilder
         camera._mainCamera = cam;
 
         camera._bg = PlayerSceneBuilder.Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
-            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
+            new Vector3(0f, 0f, 10f), ModeBackdropBuilder.BackdropSize, ModeBackdropBuilder.BackdropOrder);
+        camera._bgSeason = ModeBackdropBuilder.BuildSeason(scene, rig.Transform);
+        camera._bgSpace = ModeBackdropBuilder.BuildSpace(scene, rig.Transform);
         camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 
