@@ -37,7 +37,6 @@ public static class StageEditorSceneBuilder
         var touch = holder.AddComponent<StageEditorTouchController>();
         touch._cameraController = camera;
         touch.protector = PlayerSceneBuilder.BuildProtector(scene, holder.Transform);
-        touch.activeCollider = touch.protector.GetComponent<Collider2D>();
         PlayerSceneBuilder.BuildBorders(scene, rig.Transform);
 
         var ruler = BuildRuler(scene);
