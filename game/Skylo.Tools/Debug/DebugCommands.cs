@@ -218,7 +218,17 @@ public sealed class DebugCommands
         return Saved($"{mode} played set to {played}");
     }
 
+    public int PlayedOf(GameMode mode) => mode switch
+    {
+        GameMode.Normal => _save.UserData.ArcadePlayedCount,
+        GameMode.Challenge => _save.UserData.ChallengePlayedCount,
+        GameMode.Season => _save.UserData.SeasonPlayedCount,
+        _ => _save.UserData.SpacePlayedCount,
+    };
+
     // Leagues
+
+    public int LeaguePoints => _leagues.LeaderboardData.PlayerLeaderboardScore;
 
     public CommandResult SetLeaguePoints(int points)
     {
