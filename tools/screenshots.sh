@@ -54,6 +54,8 @@ shots() { # one size and language
     shot pause 360 returning --mode normal --autoplay --screen pause
     shot debug 300 returning --screen debug
     shot game-over 700 returning --screen game-over
+    shot new-best 700 returning --screen new-best
+    shot season-over 700 returning --screen season-over
     for index in 0 12 17; do
         shot "road-$index" 300 returning --screen road --road-index "$index"
     done

@@ -109,12 +109,9 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
     /// <summary>Puts the rig back to its game origin and answers how far it moved (old position − new position).</summary>
     public Vector3 ResetGamePosition(bool needDisableBg)
     {
+        // The day sky belongs to the start; the special modes' skies stay behind their whole run.
         if (needDisableBg)
-        {
             _bg?.GameObject.SetActive(false);
-            _bgSeason?.GameObject.SetActive(false);
-            _bgSpace?.GameObject.SetActive(false);
-        }
         var p = Transform.Position;
         OnBeforeResetPosition?.Invoke();
         if (_body is not null)

@@ -16,6 +16,9 @@ namespace Skylo.Stages;
 public sealed class StageTemplateLoader
 {
     public const float DefaultWidth = 7.5f;
+
+    /// <summary>How many course widths a stage's background covers across.</summary>
+    public const float SceneryWidthFactor = 4f;
     private const string Prefix = "[StageLoader]";
 
     private static readonly string[] RootKeys = ["id", "kind", "background", "label", "clouds", "objects"];
@@ -117,7 +120,8 @@ public sealed class StageTemplateLoader
         sprite.Color = color;
         sprite.SortingOrder = isOld ? 10 : -100;
         // Both kinds span two units of sprite per unit of scale: a Stage from its origin up, an OldStage around it.
-        sprite.Size = new Vector2(1f, 2f);
+        // Across, the colour runs well past the course, so a landscape window sees the stage's sky on both sides.
+        sprite.Size = new Vector2(SceneryWidthFactor, 2f);
         sprite.Pivot = isOld ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f);
         stage.Background = sprite;
         if (stage is OldStage old)
