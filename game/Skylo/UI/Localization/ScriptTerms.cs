@@ -143,6 +143,12 @@ public static class ScriptTerms
 
     public const string Vibration = "vibration";
 
+    /// <summary>The settings switch that turns screen shake and flashes off.</summary>
+    public const string ReduceMotion = "reduce_motion";
+
+    /// <summary>The banner of a won level in the endless run.</summary>
+    public const string LevelUp = "level_up";
+
     /// <summary>The settings row that picks the language.</summary>
     public const string Language = "language";
 
@@ -241,6 +247,8 @@ public static class ScriptTerms
         Home,
         Music,
         Vibration,
+        ReduceMotion,
+        LevelUp,
         Language,
         Share,
         QuitQuestion,
