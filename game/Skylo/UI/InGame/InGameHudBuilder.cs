@@ -15,6 +15,14 @@ public static class InGameHudBuilder
 {
     public static readonly Color TextShadow = new(0f, 0.18f, 0.32f, 0.45f);
 
+    /// <summary>The dark edge round the white score, so it reads over a pale sky or a passing cloud.</summary>
+    public static readonly Color TextOutline = new(0.05f, 0.15f, 0.27f, 0.85f);
+
+    public const float ScoreOutlineWidth = 7f;
+
+    /// <summary>The pill behind the smaller HUD texts (level counter, stage goal).</summary>
+    public static readonly Color Backing = new(0.05f, 0.15f, 0.27f, 0.55f);
+
     public static void Build(Scene scene)
     {
         var canvasGo = scene.CreateObject("Game Canvas");
@@ -40,14 +48,25 @@ public static class InGameHudBuilder
         score.RaycastTarget = false;
         score.Color = Color.White;
         score.SetSoftShadow(TextShadow, new Vector2(0f, -6f), 8f);
+        score.OutlineColor = TextOutline;
+        score.OutlineWidth = ScoreOutlineWidth;
         panel._scoreText = score.GameObject.AddComponent<UINumberText>();
 
         // Top left, under the home button: the screen manager's pause button holds the top right corner.
-        var level = scene.CreateText("Level", panelRect, "0 / 45", 50f, UIAnchorPreset.TopLeft, new Vector2(60f, -205f), new Vector2(320f, 70f));
+        // Labelled and on a pill of its own, so it reads over any stage colour.
+        var pill = Pill(scene, "Level Pill", panelRect, UIAnchorPreset.TopLeft, new Vector2(40f, -200f), new Vector2(330f, 76f));
+        var caption = scene.CreateText("Label", pill.RectTransform, "Level", 34f, UIAnchorPreset.Left, new Vector2(26f, 0f), new Vector2(120f, 60f));
+        caption.Term = ScriptTerms.Level;
+        caption.HorizontalAlignment = UIHorizontalAlignment.Left;
+        caption.BestFit = true;
+        caption.MinFontSize = 24f;
+        caption.RaycastTarget = false;
+        caption.Color = Color.White.WithAlpha(0.85f);
+        var level = scene.CreateText("Level", pill.RectTransform, "0 / 45", 46f, UIAnchorPreset.Left, new Vector2(150f, 0f), new Vector2(170f, 66f));
+        level.Font = "Bold";
         level.HorizontalAlignment = UIHorizontalAlignment.Left;
         level.RaycastTarget = false;
-        level.Color = Color.White.WithAlpha(0.9f);
-        level.SetSoftShadow(TextShadow, new Vector2(0f, -4f), 6f);
+        level.Color = Color.White;
         panel._levelText = level.GameObject.AddComponent<UINumberText>();
 
         var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(50f, -50f), new Vector2(130f, 130f));
@@ -100,6 +119,15 @@ public static class InGameHudBuilder
         panel._homeButton = home.GameObject;
         home.GameObject.SetActive(false);
         panelRect.GameObject.SetActive(false);
+    }
+
+    private static Image Pill(Scene scene, string name, RectTransform parent, UIAnchorPreset preset, Vector2 position, Vector2 size)
+    {
+        var pill = scene.CreateImage(name, parent, Backing, preset, position, size);
+        pill.Shape = UIShapeKind.RoundedRect;
+        pill.CornerRadius = size.Y / 2f;
+        pill.RaycastTarget = false;
+        return pill;
     }
 
     private static UIText LevelDisc(Scene scene, RectTransform bar, string name, float x, Color top, Color bottom)
