@@ -35,7 +35,7 @@ public sealed class ScreenPreviewTests
         // A completed league's later views come after the gift and the clouds between them.
         // A won level's card is up for a few seconds only, then the next level starts.
         var cardSeen = false;
-        for (var i = 0; i < 60 * (screen is "game-over" or "new-best" or "season-over" or "league-new" or "league-overview" ? 30 : 5) && !cardSeen; i++)
+        for (var i = 0; i < 60 * (screen is "game-over" or "new-best" or "season-over" or "level-won" or "league-new" or "league-overview" ? 30 : 5) && !cardSeen; i++)
         {
             game.Frames(1);
             driver.Tick();

@@ -141,6 +141,13 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 _runSeen = now;
             if (now - _runSeen < 1)
                 return;
+            _runSeen = -1;
+            // A new player's first run is an endless one: it ends, and the challenge is played from the menu.
+            if (control.Mode != GameMode.Challenge)
+            {
+                control.LoseNow();
+                return;
+            }
             control.WinNow();
             _opened = true;
         }
