@@ -38,6 +38,8 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
     private int _mode;
     private int _level;
     private int _league = 1;
+    private float _timeScaleBefore = 1f;
+    private bool _halted;
 
     public DebugCommands? Commands { get; private set; }
 
@@ -78,6 +80,10 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
             return;
         _content?.SetActive(true);
         _screens?.Push(this);
+        // A run beneath waits while the tester reads, as under the pause panel.
+        _timeScaleBefore = Host.Time.TimeScale;
+        Host.Time.TimeScale = 0f;
+        _halted = true;
         Refresh();
     }
 
@@ -85,6 +91,18 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
     {
         _content?.SetActive(false);
         _screens?.Pop(this);
+        Resume();
+    }
+
+    protected override void OnDestroy() => Resume();
+
+    private void Resume()
+    {
+        if (!_halted)
+            return;
+        _halted = false;
+        if (GameObject.Host is { } host)
+            host.Time.TimeScale = _timeScaleBefore;
     }
 
     public void Toggle()
@@ -142,6 +160,9 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         Host.Log.Info($"[Debug] {LastResult.Split('\n')[0]}");
         if (_output is not null)
             _output.Text = LastResult;
+        // What the command put on screen is for the tester to watch, not to hide behind the panel.
+        if (result.Reveals)
+            Close();
         Refresh();
     }
 
@@ -182,7 +203,8 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
 
     internal void NextLeague()
     {
-        _league = _league % 6 + 1;
+        var count = Commands?.LeagueCount ?? 0;
+        _league = count == 0 ? 1 : _league % count + 1;
         Refresh();
     }
 

@@ -55,4 +55,50 @@ public sealed class DebugOptionsPanelTests
         Assert.Equal("\"balloon_4\" granted", panel.LastResult);
         Assert.Equal("\"balloon_4\" granted", panel._output!.Text);
     }
+
+    [Fact]
+    public void The_open_panel_holds_the_game_and_steps_aside_for_what_a_command_puts_on_screen()
+    {
+        var game = MainMenuTests.Returning();
+        var panel = Attach(game, hotkeys: false);
+        panel.Open();
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+
+        panel.Run(c => c.SaveNow());
+        Assert.True(panel.IsShown);
+        panel.Run(c => c.StartMode(Skylo.Controllers.GameMode.Normal));
+
+        Assert.False(panel.IsShown);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        game.Frames(2);
+        Assert.True(panel.Commands!.Runs.IsClimbing);
+    }
+
+    [Fact]
+    public void The_league_chooser_cycles_through_the_ladder_the_league_data_holds()
+    {
+        var game = MainMenuTests.Returning();
+        var leagues = game.Get<Skylo.Leaderboards.LeaderboardController>();
+        var config = leagues.RemoteLeaderboardConfig!;
+        // Factors for three leagues only: the ladder ends at the third.
+        leagues.ApplyConfig(new Skylo.Leaderboards.LeaderboardConfig
+        {
+            ShowType = config.ShowType,
+            ActivationScore = config.ActivationScore,
+            LeagueBaseScore = config.LeagueBaseScore,
+            LeagueMultipliers = [.. config.LeagueMultipliers.Take(3)],
+            DoubleScoreLimitation = config.DoubleScoreLimitation,
+        });
+        var panel = Attach(game, hotkeys: false);
+        var seen = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add(panel.SelectedLeague);
+            panel.NextLeague();
+        }
+
+        Assert.Equal([1, 2, 3, 1], seen);
+        Assert.False(panel.Commands!.JumpToLeague(4).Ok);
+        Assert.True(panel.Commands.JumpToLeague(3).Ok);
+    }
 }

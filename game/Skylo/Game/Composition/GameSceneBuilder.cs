@@ -29,15 +29,7 @@ public static class GameSceneBuilder
         var camera = rig.AddComponent<CameraController>();
         camera._body = body;
 
-        var camGo = scene.CreateObject("Main Camera", rig.Transform);
-        camGo.Tag = Tags.MainCamera;
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
-        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
-        // instead, so the balloon and the menu around it stay whole.
-        cam.MatchWidth = ViewWidth;
-        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
-        cam.ClearColor = SkyTop;
+        var cam = BuildCamera(scene, rig.Transform);
         camera._mainCamera = cam;
 
         camera._bg = ModeBackdropBuilder.BuildDay(scene, rig.Transform);
@@ -63,6 +55,21 @@ public static class GameSceneBuilder
 
         UI.Building.UISceneBuilder.Build(scene);
         ServicePopUpsBuilder.Build(scene);
+    }
+
+    /// <summary>The main camera on the rig, showing the course as the game does on every window.</summary>
+    internal static Camera BuildCamera(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Main Camera", rig);
+        go.Tag = Tags.MainCamera;
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
+        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
+        // instead, so the balloon and the menu around it stay whole.
+        cam.MatchWidth = ViewWidth;
+        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
+        cam.ClearColor = SkyTop;
+        return cam;
     }
 
     internal static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)

@@ -49,14 +49,9 @@ public static class PlayerSceneBuilder
 
     public static PlayerController BuildBalloon(Scene scene, Transform rig)
     {
-        var go = scene.CreateObject("Balloon", rig);
-        go.Tag = Tags.PlayerBalloon;
-        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
+        var go = BuildBalloonObject(scene, rig);
         var player = go.AddComponent<PlayerController>();
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = BalloonRadius;
-        // Solid: the rising balloon shoulders harmless blocks aside and the protector bumps against it.
-        player.coll = collider;
+        player.coll = go.GetComponent<CircleCollider2D>();
 
         // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
         var body = scene.CreateObject("Body", go.Transform);
@@ -79,7 +74,27 @@ public static class PlayerSceneBuilder
         line.SortingOrder = 19;
         player._views = [line];
 
-        var pop = scene.CreateObject("Pop", go.Transform);
+        player.pop_anim = BuildPop(scene, go.Transform);
+        return player;
+    }
+
+    /// <summary>
+    /// The balloon's object on the rig, tagged and placed, with its collider. Solid: the rising balloon shoulders
+    /// harmless blocks aside and the protector bumps against it.
+    /// </summary>
+    public static GameObject BuildBalloonObject(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Balloon", rig);
+        go.Tag = Tags.PlayerBalloon;
+        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
+        go.AddComponent<CircleCollider2D>().Radius = BalloonRadius;
+        return go;
+    }
+
+    /// <summary>The burst the balloon leaves when it pops, hidden until then.</summary>
+    public static GameObject BuildPop(Scene scene, Transform balloon)
+    {
+        var pop = scene.CreateObject("Pop", balloon);
         var burst = pop.AddComponent<ParticleSystem>();
         burst.Bursts = [new ParticleBurst(0f, 40)];
         burst.Duration = 0.7f;
@@ -97,8 +112,7 @@ public static class PlayerSceneBuilder
         burst.EndColor = new Color(1f, 0.4f, 0.5f, 0f);
         burst.SortingOrder = 22;
         pop.SetActive(false);
-        player.pop_anim = pop;
-        return player;
+        return pop;
     }
 
     /// <summary>The protector of the default look; the worn skin's replaces it once the skins controller is wired.</summary>
