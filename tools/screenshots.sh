@@ -1,7 +1,7 @@
 #!/bin/sh
 # Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
 # loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
-# pause, the game-over summary, the challenge road at levels 1, 13 and 18 and halfway through its glide,
+# pause, the game-over summary, a new best's and a Season run's summaries, a won challenge level's card, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
 # mid-way, the league's gift, new-league and overview views, the shop (balloons, shields, a locked skin previewed),
 # the tester panel on each of its tabs, and a frame in the middle of a run of each mode and of one with
@@ -58,6 +58,7 @@ shots() { # one size and language
     shot game-over 700 returning --screen game-over
     shot new-best 700 returning --screen new-best
     shot season-over 700 returning --screen season-over
+    shot level-won 420 returning --screen level-won
     for index in 0 12 17; do
         shot "road-$index" 300 returning --screen road --road-index "$index"
     done

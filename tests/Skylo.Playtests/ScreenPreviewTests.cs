@@ -13,6 +13,7 @@ public sealed class ScreenPreviewTests
     [InlineData("game-over")]
     [InlineData("new-best")]
     [InlineData("season-over")]
+    [InlineData("level-won")]
     [InlineData("road")]
     [InlineData("road-glide")]
     [InlineData("tutorial")]
@@ -33,10 +34,13 @@ public sealed class ScreenPreviewTests
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
         // A completed league's later views come after the gift and the clouds between them.
-        for (var i = 0; i < 60 * (screen is "game-over" or "new-best" or "season-over" or "league-new" or "league-overview" ? 30 : 5); i++)
+        // A won level's card is up for a few seconds only, then the next level starts.
+        var cardSeen = false;
+        for (var i = 0; i < 60 * (screen is "game-over" or "new-best" or "season-over" or "level-won" or "league-new" or "league-overview" ? 30 : 5) && !cardSeen; i++)
         {
             game.Frames(1);
             driver.Tick();
+            cardSeen = screen == "level-won" && game.Get<EndGameManager>().IsShowingWin;
         }
 
         Assert.Null(driver.Error);
@@ -54,6 +58,7 @@ public sealed class ScreenPreviewTests
             "debug" => game.Get<ScreenStack>().Top?.ScreenId == ScreenIds.Debug,
             "debug-items" => game.Get<ScreenStack>().Top is DebugOptionsPanel { CurrentTab: 1 },
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
+            "level-won" => cardSeen,
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
         Assert.True(shown);
@@ -66,7 +71,7 @@ public sealed class ScreenPreviewTests
         var game = MainMenuTests.Returning();
         var stack = game.Get<ScreenStack>();
         new DebugPanelDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), ".", null, hotkeys: false).Tick();
-        string[] scenes = ["game-over", "new-best", "season-over", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked",
+        string[] scenes = ["game-over", "new-best", "season-over", "level-won", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked",
             "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
         foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))

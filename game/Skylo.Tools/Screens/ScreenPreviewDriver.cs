@@ -15,12 +15,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// <summary>
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
     /// "game-over" (the menu's summary after a second run), "new-best" (the same, the second run a new best),
-    /// "season-over" (the summary after a Season run), "road-glide" (the road mid-glide), "shop-shields" and
+    /// "season-over" (the summary after a Season run), "level-won" (a challenge level won, its card in), "road-glide" (the road mid-glide), "shop-shields" and
     /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed), "debug-items" and the other
     /// "debug-" names (the tester panel on that tab).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "new-best", "season-over", "road", "road-glide", "gift", "tutorial",
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "new-best", "season-over", "level-won", "road", "road-glide", "gift", "tutorial",
             "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked", "debug",
             "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
@@ -78,6 +78,11 @@ public sealed class ScreenPreviewDriver : IRunDriver
             EndTwoRuns();
             return;
         }
+        if (_screen == "level-won")
+        {
+            WinChallengeLevel();
+            return;
+        }
         _opened = true;
         Error = Open();
     }
@@ -119,6 +124,42 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 control.StartMode(GameMode.Season);
             else
                 menu.OnArcadeStartClick();
+        }
+    }
+
+    /// <summary>Plays a challenge level from the menu for a second and wins it, as clearing its stages would; its card then shows.</summary>
+    private void WinChallengeLevel()
+    {
+        var container = _game.GameContext!.Container;
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
+        {
+            Error = "the scene has no run control or menu";
+            return;
+        }
+        var now = _host.Time.ExactUnscaledTime;
+        if (control.IsClimbing)
+        {
+            if (_runSeen < 0)
+                _runSeen = now;
+            if (now - _runSeen < 1)
+                return;
+            _runSeen = -1;
+            // A new player's first run is an endless one: it ends, and the challenge is played from the menu.
+            if (control.Mode != GameMode.Challenge)
+            {
+                control.LoseNow();
+                return;
+            }
+            control.WinNow();
+            _opened = true;
+        }
+        else if (control.IsRunning)
+        {
+            control.Touch();
+        }
+        else if (menu.IsShown && !control.IsEndOfRunShowing)
+        {
+            control.StartMode(GameMode.Challenge);
         }
     }
 
