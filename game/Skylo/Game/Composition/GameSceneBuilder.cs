@@ -18,7 +18,6 @@ public static class GameSceneBuilder
     public const float ViewWidth = 7.5f;
     public const float BalloonY = PlayerSceneBuilder.BalloonY;
 
-    private static readonly Color SkyBottom = Color.FromHex("#BFEFFF");
     private static readonly Color SkyTop = Color.FromHex("#5AC0DE");
 
     public static void Build(Scene scene)
@@ -33,10 +32,11 @@ public static class GameSceneBuilder
         var cam = BuildCamera(scene, rig.Transform);
         camera._mainCamera = cam;
 
-        camera._bg = PlayerSceneBuilder.Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
-            new Vector3(0f, 0f, 10f), ModeBackdropBuilder.BackdropSize, ModeBackdropBuilder.BackdropOrder);
+        camera._bg = ModeBackdropBuilder.BuildDay(scene, rig.Transform);
         camera._bgSeason = ModeBackdropBuilder.BuildSeason(scene, rig.Transform);
         camera._bgSpace = ModeBackdropBuilder.BuildSpace(scene, rig.Transform);
+        camera._bgSeason.GameObject.SetActive(false);
+        camera._bgSpace.GameObject.SetActive(false);
         camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 

@@ -342,7 +342,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
             return;
         if (_camera is null)
             return;
-        var d = _camera.ResetGamePosition(true);
+        var d = _camera.ResetGamePosition();
         foreach (var stage in _createdStages)
         {
             if (stage.IsDestroyed)

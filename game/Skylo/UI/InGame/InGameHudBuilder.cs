@@ -29,8 +29,9 @@ public static class InGameHudBuilder
         var canvas = canvasGo.AddComponent<UICanvas>();
         canvas.MinHeight = UICanvas.ReferenceHeight;
         var root = canvasGo.GetComponent<RectTransform>() ?? canvasGo.AddComponent<RectTransform>();
-        // The screen manager's canvas owns the safe area; this one only keeps clear of the top edge.
-        var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.Stretch);
+        // The screen manager's canvas owns the safe area; this one only keeps clear of the top edge. The panels
+        // stay with the play column: a wide window shows scenery beside it, not the level counter at its edge.
+        var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.StretchCenter, Vector2.Zero, new Vector2(UICanvas.ReferenceWidth, 0f));
 
         BuildArcadePanel(scene, safe);
         BuildChallengePanel(scene, safe);
