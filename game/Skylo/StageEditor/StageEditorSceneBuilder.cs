@@ -87,16 +87,7 @@ public static class StageEditorSceneBuilder
         var mark = template.AddComponent<EditorRulerMark>();
         var tick = PlayerSceneBuilder.Sprite(scene, "Tick", template.Transform, Sprite.Rectangle(), new Vector3(-0.05f, 0f, 0f), new Vector2(0.3f, 0.035f), 90);
         tick.Color = new Color(1f, 1f, 1f, 0.85f);
-        var labelGo = scene.CreateObject("Label", template.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(0.14f, 0.0f, 0f);
-        var label = labelGo.AddComponent<TextRenderer>();
-        label.FontSize = 0.24f;
-        label.Bold = true;
-        label.Alignment = TextAlignment.Left;
-        label.Color = Color.White;
-        label.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.6f);
-        label.SortingOrder = 91;
-        mark._label = label;
+        mark._label = PlayerSceneBuilder.Label(scene, "Label", template.Transform, new Vector3(0.14f, 0f, 0f), 0.24f, TextAlignment.Left, 0.6f, 91);
         template.SetActive(false);
         ruler._markTemplate = template;
         return ruler;

@@ -150,22 +150,15 @@ public static class PlayerSceneBuilder
         var shown = scene.CreateObject("Line", go.Transform);
         const int dashes = 15;
         var step = 2f * ViewHalfWidth / dashes;
+        handler._dashes = new SpriteRenderer[dashes];
         for (var i = 0; i < dashes; i++)
         {
             var dash = Sprite(scene, "Dash", shown.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f),
                 new Vector3(-ViewHalfWidth + step * (i + 0.5f), 0f, 0f), new Vector2(step * 0.6f, 0.06f), 40);
             dash.Color = new Color(1f, 1f, 1f, 0.8f);
+            handler._dashes[i] = dash;
         }
-        var labelGo = scene.CreateObject("Best", shown.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f);
-        var label = labelGo.AddComponent<TextRenderer>();
-        label.FontSize = 0.34f;
-        label.Bold = true;
-        label.Alignment = TextAlignment.Right;
-        label.Color = Color.White;
-        label.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.5f);
-        label.SortingOrder = 41;
-        handler._bestScore = label;
+        handler._bestScore = Label(scene, "Best", shown.Transform, new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f), 0.34f, TextAlignment.Right, 0.5f, 41);
         handler._line = shown;
         return handler;
     }
@@ -196,6 +189,22 @@ public static class PlayerSceneBuilder
             curve[i] = new Vector3(0.07f * t * MathF.Sin(t * MathF.PI * 1.6f), top - t * length, 0f);
         }
         return curve;
+    }
+
+    /// <summary>A new object under <paramref name="parent"/> with white bold text over a deep blue shadow of the given opacity.</summary>
+    internal static TextRenderer Label(Scene scene, string name, Transform parent, Vector3 localPosition, float fontSize, TextAlignment alignment,
+        float shadowAlpha, int order)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var label = go.AddComponent<TextRenderer>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Alignment = alignment;
+        label.Color = Color.White;
+        label.ShadowColor = new Color(0f, 0.15f, 0.3f, shadowAlpha);
+        label.SortingOrder = order;
+        return label;
     }
 
     /// <summary>A new object under <paramref name="parent"/> with a sprite of the given picture, size and order.</summary>
