@@ -126,8 +126,9 @@ public static class DesktopApp
 
         var regular = Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf");
         var bold = Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf");
-        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first.
-        using var baker = FontAtlasBaker.Start([regular, bold], [72, 42, 32, 56, 24, 96, 18, 128, 14], log);
+        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first (the
+        // loading screen draws at 72 and 96).
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 42, 32, 56, 24, 18, 128, 14], log);
         var audio = new RaylibAudioService(log);
         // The game (store, stages, services) is put together on another thread while the window opens: it needs
         // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
