@@ -126,14 +126,14 @@ public static class DesktopApp
 
         var regular = Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf");
         var bold = Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf");
-        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first (the
-        // loading screen draws at 72 and 96).
-        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 42, 32, 56, 24, 18, 128, 14], log);
         var audio = new RaylibAudioService(log);
         // The game (store, stages, services) is put together on another thread while the window opens: it needs
         // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
         var measurer = new DeferredTextMeasurer();
         var session = options.Showcase ? null : Task.Run(() => GameRuns.CreateSession(options, log, dataFolder, audio, measurer, Console.Out));
+        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first (the
+        // loading screen draws at 72 and 96).
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 42, 32, 56, 24, 18, 128, 14], log);
         if (!RaylibWindow.Open(Title, options.Width, options.Height))
         {
             stderr.WriteLine("Skylo: the window could not be opened (no usable OpenGL 3.3 driver?).");
