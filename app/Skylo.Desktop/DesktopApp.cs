@@ -163,7 +163,7 @@ public static class DesktopApp
     {
         if (observer is not null)
             RaylibWindow.FrameRateCap = 0;
-        backend.ScreenPasses.Add(new UIPass());
+        backend.ScreenPasses.Add(new UIPass { Log = log });
         var host = game?.Host ?? CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
