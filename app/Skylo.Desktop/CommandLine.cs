@@ -32,6 +32,8 @@ public static partial class CommandLine
           --size WxH             window size in pixels (default 540x960)
           --screenshot FILE      save a PNG of the window after --frames frames (default 60), then exit
           --frames N             run N frames, then exit
+          --strip FROM           with --screenshot FILE: also save FILE-NNNN.png (NNNN the frame) every
+                                 6 frames (0.1 s) from frame FROM on, a strip of the moment before FILE
           --headless             run without a window, with a fixed frame time, as fast as possible
           --autoplay             a bot plays the runs through the pointer (headless or in a window);
                                  each run line ends with pushes=N, its deflections
@@ -45,7 +47,8 @@ public static partial class CommandLine
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
                                  quit, special, locked, coming-soon, pause (in a run), game-over (ends a run),
-                                 road, road-glide (the glide after a win, held halfway), gift, tutorial,
+                                 new-best, season-over (their summaries), road, road-glide (the glide after a win,
+                                 held halfway), gift, tutorial,
                                  league (the table), league-move (the move after a run), league-gift,
                                  league-new or league-overview (a completed league's views)
           --road-index N         the challenge level index the road previews show (0 is level 1)
@@ -158,6 +161,11 @@ public static partial class CommandLine
                         return null;
                     o = o with { Frames = frames };
                     break;
+                case "--strip":
+                    if (!TakeInt(args, ref i, inline, arg, 1, 10_000_000, out var stripFrom, out error))
+                        return null;
+                    o = o with { StripFrom = stripFrom };
+                    break;
                 case "--runs":
                     if (!TakeInt(args, ref i, inline, arg, 1, 100_000, out var runs, out error))
                         return null;
@@ -222,6 +230,8 @@ public static partial class CommandLine
             return Fail("--screen opens a screen to look at; it cannot be used with --headless.", out error);
         if (o.RoadIndex is not null && o.Screen is not ("road" or "road-glide"))
             return Fail("--road-index says which level the road shows; it needs --screen road or --screen road-glide.", out error);
+        if (o.StripFrom is not null && o.ScreenshotPath is null)
+            return Fail("--strip names its pictures after --screenshot FILE; give both.", out error);
         if (o.ScreenshotPath is not null && o.Frames is null)
             o = o with { Frames = 60 };
         if (o.DataDirectory is { } data && !DataFolder.TryPrepare(data, out var dataError))

@@ -186,6 +186,8 @@ public static class DesktopApp
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath is { } shot)
                 backend.Capture(shot, ok => exit = ok ? 0 : 1);
+            else if (StripPath(options, frame) is { } stripShot)
+                backend.Capture(stripShot);
             // Minimised or unfocused is the desktop's pause: components save and mute as on a phone.
             host.SetPaused(options.ScreenshotPath is null && RaylibWindow.IsInBackground);
             // Screenshot runs (and observed ones) use a fixed step so the picture is the same on every machine.
@@ -209,6 +211,16 @@ public static class DesktopApp
             game?.Editor?.KeepUnsaved(dataFolder, log);
         host.Quit();
         return exit;
+    }
+
+    /// <summary>The strip picture to take at <paramref name="frame"/> ("shot-0612.png" beside "shot.png"), or null.</summary>
+    public static string? StripPath(DesktopOptions options, int frame)
+    {
+        if (options is not { StripFrom: { } from, ScreenshotPath: { } shot } || frame < from || (frame - from) % DesktopOptions.StripEvery != 0)
+            return null;
+        var folder = Path.GetDirectoryName(shot);
+        var name = Path.GetFileNameWithoutExtension(shot) + "-" + frame.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        return string.IsNullOrEmpty(folder) ? name : Path.Combine(folder, name);
     }
 
     // Start-up milestones, for the start-up benchmark (it watches the log for them) and for anyone looking into a slow start.

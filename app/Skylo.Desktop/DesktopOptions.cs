@@ -22,6 +22,12 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before stopping (and saving the screenshot); null runs until closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>First frame of the strip: from it on, a picture every <see cref="StripEvery"/> frames next to the screenshot.</summary>
+    public int? StripFrom { get; init; }
+
+    /// <summary>Frames between two pictures of a strip: 0.1 s at the fixed frame time.</summary>
+    public const int StripEvery = 6;
+
     public bool Headless { get; init; }
 
     public bool Autoplay { get; init; }

@@ -9,6 +9,7 @@ using Skylo.Engine.Storage;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
 using Skylo.Tools;
+using Skylo.Tools.Debug;
 using Skylo.StageEditor;
 using Skylo.UI;
 
@@ -88,6 +89,12 @@ public static class GameRuns
             {
                 Player = new MenuPlayer { FixedMode = options.ThroughMenu ? ParseMode(options.Mode) : null },
             };
+        // The tester panel is in every game scene, closed; only a player's window opens it with F1 or a corner press.
+        LogRing? ring = null;
+        if (!ReferenceEquals(log, Logger.Null))
+            log.AddSink(ring = new LogRing());
+        var interactive = !options.Headless && options.Mode is null && !options.Autoplay && options.Screen is null && options.ScreenshotPath is null && options.Frames is null;
+        driver = new DebugPanelDriver(host, game, driver, dataFolder, ring, interactive);
         if (options.Screen is { } screen && !options.Editor)
             driver = new ScreenPreviewDriver(host, game, driver, screen) { RoadIndex = options.RoadIndex };
         StageEditorSession? editor = null;

@@ -16,13 +16,13 @@ public static class Program
         ("ui", UI.UIBench.Run),
         ("render", Render.RenderBench.Run),
         ("game", Game.GameBench.Run),
-        ("fairness", Game.StageFairnessBench.Run),
     ];
 
     /// <summary>Commands that take options of their own and play the real game rather than time one piece.</summary>
     private static readonly (string Name, Func<IReadOnlyList<string>, TextWriter, int> Run)[] Commands =
     [
         ("kills", Kills.KillsCommand.Run),
+        ("fairness", Game.StageFairnessBench.Run),
         ("soak", Soak.SoakCommand.Run),
         ("startup", Startup.StartupCommand.Run),
         ("window", Window.WindowBench.Run),

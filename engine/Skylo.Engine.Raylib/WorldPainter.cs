@@ -50,7 +50,7 @@ internal sealed class WorldPainter : IDisposable
     {
         _camera = camera;
         // Read once: every renderer's matrix starts from it.
-        _cameraPosition = camera.Transform.Position2D;
+        _cameraPosition = camera.ViewCentre;
         _width = width;
         _height = height;
         _ppu = _camera.PixelsPerUnit(height);
@@ -289,7 +289,7 @@ internal sealed class WorldPainter : IDisposable
         if (px < 1f)
             return;
         var size = LineBreaker.Layout(_fonts, t.Text, px, float.PositiveInfinity, t.Alignment, _lines);
-        var anchor = _camera.WorldToScreen(t.Transform.Position, _width, _height);
+        var anchor = _camera.WorldToScreen(t.Transform.Position, _width, _height) + new Vector2(-_camera.ViewOffset.X, _camera.ViewOffset.Y) * _ppu;
         var left = t.Alignment switch
         {
             TextAlignment.Center => -size.X / 2f,

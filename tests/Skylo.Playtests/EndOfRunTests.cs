@@ -105,7 +105,7 @@ public sealed class EndOfRunTests
                 new CloseRunStep(game.Session, fakes, ui, game.Level, game.Get<StagesColorsController>()),
                 new LeagueStep(fakes, fakes),
                 new ContinueOfferStep(fakes, game.Get<CameraController>()),
-                new FlashStep(ui, game.Host.Tweens),
+                new FlashStep(ui, game.Host.Tweens, game.Get<Skylo.Data.SaveLoadManager>()),
             ],
             game.Host.Routines, game.Game.SaveManager, game.Host.Log);
         ui.Construct(game.Menu, game.Level, game.Get<PlayerController>(), game.Get<CameraController>(), game.Get<TouchController>(),

@@ -1,4 +1,5 @@
 using Skylo.Tools;
+using Skylo.Tools.Debug;
 using Skylo.UI;
 
 namespace Skylo.Playtests;
@@ -10,6 +11,9 @@ public sealed class ScreenPreviewTests
     [InlineData("locked")]
     [InlineData("coming-soon")]
     [InlineData("game-over")]
+    [InlineData("new-best")]
+    [InlineData("season-over")]
+    [InlineData("level-won")]
     [InlineData("road")]
     [InlineData("road-glide")]
     [InlineData("tutorial")]
@@ -18,18 +22,25 @@ public sealed class ScreenPreviewTests
     [InlineData("league-move")]
     [InlineData("league-new")]
     [InlineData("league-overview")]
+    [InlineData("debug")]
+    [InlineData("debug-items")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
         var game = screen is "tutorial" or "gift" || screen.StartsWith("league", StringComparison.Ordinal) ? MainMenuTests.Returning() : new GameFixture();
-        var driver = new ScreenPreviewDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), screen);
+        // The tester panel joins the scene as the app puts it there, with its hotkeys off as in any scripted run.
+        var driver = new ScreenPreviewDriver(game.Host, game.Game,
+            new DebugPanelDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), ".", null, hotkeys: false), screen);
 
         // Pop-ups leave by themselves a few seconds after they open; the game-over summary waits for two runs.
         // A completed league's later views come after the gift and the clouds between them.
-        for (var i = 0; i < 60 * (screen is "game-over" or "league-new" or "league-overview" ? 30 : 5); i++)
+        // A won level's card is up for a few seconds only, then the next level starts.
+        var cardSeen = false;
+        for (var i = 0; i < 60 * (screen is "game-over" or "new-best" or "season-over" or "level-won" or "league-new" or "league-overview" ? 30 : 5) && !cardSeen; i++)
         {
             game.Frames(1);
             driver.Tick();
+            cardSeen = screen == "level-won" && game.Get<EndGameManager>().IsShowingWin;
         }
 
         Assert.Null(driver.Error);
@@ -44,7 +55,10 @@ public sealed class ScreenPreviewTests
             "league" or "league-move" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().MainScreen!.IsShown,
             "league-new" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().NewLeagueScreen!.IsShown,
             "league-overview" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().LeaguesScreen!.IsShown,
+            "debug" => game.Get<ScreenStack>().Top?.ScreenId == ScreenIds.Debug,
+            "debug-items" => game.Get<ScreenStack>().Top is DebugOptionsPanel { CurrentTab: 1 },
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
+            "level-won" => cardSeen,
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
         };
         Assert.True(shown);
@@ -56,7 +70,9 @@ public sealed class ScreenPreviewTests
     {
         var game = MainMenuTests.Returning();
         var stack = game.Get<ScreenStack>();
-        string[] scenes = ["game-over", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked"];
+        new DebugPanelDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), ".", null, hotkeys: false).Tick();
+        string[] scenes = ["game-over", "new-best", "season-over", "level-won", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked",
+            "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
         foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
             Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");

@@ -75,6 +75,33 @@ public static class GameBench
             $"  realtime over every frame of the pass, the end-of-run screens included: {AllFrames * (double)Frame / (AllFramesMs / 1000.0):0}x"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game frame: median {median:0.000} ms, p99 {p99:0.000} ms, alloc {steady:0} B/frame, realtime {simulated / played:0}x, bot {botShare:P0}"));
+        MenuIdle(output);
+    }
+
+    /// <summary>The home menu standing still, as a player reading it leaves it: logic per frame and allocation.</summary>
+    private static void MenuIdle(TextWriter output)
+    {
+        var game = new HeadlessGame();
+        for (var i = 0; i < 300; i++)
+            game.Host.Step(Frame);
+        var times = new double[600];
+        using var sampler = new AllocationSampler { On = true };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < times.Length; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Host.Step(Frame);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)times.Length;
+        sampler.On = false;
+        string sources;
+        lock (sampler.Types)
+            sources = string.Join(", ", sampler.Types.OrderByDescending(k => k.Value).Take(6).Select(k => $"{k.Key} ×{k.Value}"));
+        Array.Sort(times);
+        output.WriteLine($"  menu allocation samples (about one per 100 KB): {(sources.Length == 0 ? "none" : sources)}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"menu frame: median {times[times.Length / 2]:0.000} ms, p99 {times[(int)(times.Length * 0.99)]:0.000} ms, alloc {bytes:0} B/frame"));
     }
 
     private static readonly List<double> BotSamples = new(20_000);

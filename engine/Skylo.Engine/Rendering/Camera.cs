@@ -60,6 +60,15 @@ public sealed class Camera : Component
             _size = MathF.Max(SizeForWidth(MatchWidth, screenWidth, screenHeight), MinVisibleHeight / 2f);
     }
 
+    /// <summary>
+    /// World units the picture is drawn off the camera's place (a screen shake). Only drawing follows it: picking
+    /// and <see cref="WorldToScreen(Vector2, int, int)"/> keep to the camera, so a shake never moves a finger's aim.
+    /// </summary>
+    public Vector2 ViewOffset { get; set; }
+
+    /// <summary>Where the picture is centred: the camera's place plus <see cref="ViewOffset"/>.</summary>
+    public Vector2 ViewCentre => Transform.Position2D + ViewOffset;
+
     /// <summary>Pixels per world unit on a screen of the given height.</summary>
     public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * _size);
 

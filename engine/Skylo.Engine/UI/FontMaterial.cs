@@ -11,7 +11,7 @@ namespace Skylo.Engine.UI;
 /// <see cref="UnderlayKeyword"/>. Lengths are fractions of the font size (0.05 is a twentieth of a glyph's
 /// height): they scale with the text.
 /// </summary>
-public sealed class FontMaterial
+public sealed class FontMaterial : IMaterialProperties
 {
     public const string UnderlayKeyword = "UNDERLAY_ON";
     public const string FaceDilateProperty = "_FaceDilate";

@@ -16,7 +16,7 @@ namespace Skylo.Tools;
 /// sideways, so the enemy slides off the path. A push counts as a deflection once the enemy it touched has left
 /// the balloon's path without popping it.
 /// </summary>
-public sealed class AutoplayBot
+public sealed class AutoplayBot : IPointerBot
 {
     public const float MinimumReactionDelay = 0.1f;
     public const float LookAhead = 2.6f;

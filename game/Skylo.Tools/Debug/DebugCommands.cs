@@ -8,6 +8,7 @@ using Skylo.Items;
 using Skylo.Items.Skins;
 using Skylo.Leaderboards;
 using Skylo.Tutorial;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Tools.Debug;
 
@@ -28,8 +29,11 @@ public sealed class DebugCommands
     private readonly LeaderboardController _leagues;
     private readonly GiftScreen? _giftScreen;
     private readonly ITutorialController? _tutorial;
+    private readonly ILeaderboardUIController? _leagueScreens;
     private readonly VorneRemoteConfigManager _remote;
     private readonly Random _random;
+
+    public const int MaxSequences = 10_000;
 
     public DebugCommands(EngineHost host, InjectionContainer container, LogRing? log = null)
     {
@@ -43,6 +47,7 @@ public sealed class DebugCommands
         _leagues = container.Resolve<LeaderboardController>();
         _giftScreen = container.TryResolve<GiftScreen>(out var gift) ? gift : null;
         _tutorial = container.TryResolve<ITutorialController>(out var tutorial) ? tutorial : null;
+        _leagueScreens = container.TryResolve<ILeaderboardUIController>(out var screens) ? screens : null;
         _remote = container.Resolve<VorneRemoteConfigManager>();
         _random = container.Resolve<Random>();
         Log = log;
@@ -65,7 +70,7 @@ public sealed class DebugCommands
         if (!_runs.StartMode(mode))
             return CommandResult.Refused($"{mode} mode has nothing to play; see the log");
         _runs.Touch();
-        return CommandResult.Done($"{mode} started");
+        return CommandResult.Shown($"{mode} started");
     }
 
     public CommandResult StartLevel(GameMode mode, string levelId)
@@ -75,12 +80,12 @@ public sealed class DebugCommands
         if (_runs.StartLevel(mode, levelId) is { } error)
             return CommandResult.Refused(error);
         _runs.Touch();
-        return CommandResult.Done($"{mode} level {levelId} started");
+        return CommandResult.Shown($"{mode} level {levelId} started");
     }
 
-    public CommandResult WinNow() => _runs.WinNow() ? CommandResult.Done("the level is won") : CommandResult.Refused("no run is climbing");
+    public CommandResult WinNow() => _runs.WinNow() ? CommandResult.Shown("the level is won") : CommandResult.Refused("no run is climbing");
 
-    public CommandResult LoseNow() => _runs.LoseNow() ? CommandResult.Done("the run is lost") : CommandResult.Refused("no run is climbing");
+    public CommandResult LoseNow() => _runs.LoseNow() ? CommandResult.Shown("the run is lost") : CommandResult.Refused("no run is climbing");
 
     public CommandResult SetImmune(bool immune)
     {
@@ -93,8 +98,8 @@ public sealed class DebugCommands
     /// <summary>The arcade position table of <paramref name="sequences"/> simulated sequences for the current player.</summary>
     public CommandResult SimulateArcade(int sequences)
     {
-        if (sequences is < 1 or > 10_000)
-            return CommandResult.Refused("simulate between 1 and 10000 sequences");
+        if (sequences is < 1 or > MaxSequences)
+            return CommandResult.Refused($"simulate between 1 and {MaxSequences} sequences");
         try
         {
             var table = new ArcadeSimulation(_host.Log).Run(_remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), _save.UserData, sequences, new Random(_random.Next()));
@@ -218,7 +223,30 @@ public sealed class DebugCommands
         return Saved($"{mode} played set to {played}");
     }
 
+    public int PlayedOf(GameMode mode) => mode switch
+    {
+        GameMode.Normal => _save.UserData.ArcadePlayedCount,
+        GameMode.Challenge => _save.UserData.ChallengePlayedCount,
+        GameMode.Season => _save.UserData.SeasonPlayedCount,
+        _ => _save.UserData.SpacePlayedCount,
+    };
+
     // Leagues
+
+    public int LeaguePoints => _leagues.LeaderboardData.PlayerLeaderboardScore;
+
+    /// <summary>Where the player stands in the ladder, in one line.</summary>
+    public string LeagueSummary
+    {
+        get
+        {
+            if (!_leagues.IsEnabled)
+                return "Leagues are switched off";
+            var data = _leagues.LeaderboardData;
+            return $"League {_leagues.CurrentLeagueIndex + 1} of {LeagueCount}: {data.PlayerLeaderboardScore} points, {data.ScoreToCompleteCurrentLeague} to complete, "
+                + $"place {Place()} of {_leagues.LeaderboardPlayers.Count + 1}";
+        }
+    }
 
     public CommandResult SetLeaguePoints(int points)
     {
@@ -237,15 +265,32 @@ public sealed class DebugCommands
         return CommandResult.Done($"league points now {_leagues.LeaderboardData.PlayerLeaderboardScore}, place {Place()}");
     }
 
-    /// <summary>Scores the league's target and runs its completion: the gift, then the next league.</summary>
+    /// <summary>How many leagues the ladder has; 0 while leagues are off.</summary>
+    public int LeagueCount => _leagues.LadderLength;
+
+    /// <summary>
+    /// Scores the league's target and shows what a run that got there shows: the table climbing to the top, the
+    /// league's gift and the next league, which complete the league as they play. Without the league screens (or with
+    /// nothing for them to move) the completion runs at once.
+    /// </summary>
     public CommandResult CompleteLeague()
     {
         if (!_leagues.IsEnabled)
             return CommandResult.Refused("leagues are switched off");
+        if (_runs.IsRunning)
+            return CommandResult.Refused("a run is under way; the league moves after it");
         var league = _leagues.CurrentLeagueIndex + 1;
         _leagues.SetPoints(Math.Max(_leagues.LeaderboardData.PlayerLeaderboardScore, _leagues.LeaderboardData.ScoreToCompleteCurrentLeague));
         if (!_leagues.IsLeagueCompleted)
             return CommandResult.Refused($"league {league} cannot be completed; see the log");
+        if (_leagueScreens is not null)
+        {
+            var skipped = false;
+            // The screens answer at once when they have nothing to show (the table already stands at the top).
+            _leagueScreens.TryShowLeaderboardScreens(() => skipped = true);
+            if (!skipped)
+                return CommandResult.Shown($"league {league} completed: the table, its gift and the next league follow");
+        }
         var moved = _leagues.CompleteLeague();
         return CommandResult.Done(moved ? $"league {league} completed; now in league {_leagues.CurrentLeagueIndex + 1}" : $"league {league} completed (the last)");
     }
@@ -255,6 +300,21 @@ public sealed class DebugCommands
         _leagues.JumpToLeague(league - 1) is { } error ? CommandResult.Refused(error) : CommandResult.Done($"now in league {league}");
 
     // Gifts and tutorial
+
+    public string GiftSummary
+    {
+        get
+        {
+            var unowned = _catalogue.GetAllGiftItems().Count(i => !_items.IsPlayerContainsItem(i.Id));
+            var waiting = _giftScreen is { HasNewGift: true, CurrentGift: { } gift } ? $"\"{gift.Id}\" waits on the gift screen" : "no gift waits";
+            return $"{waiting}; {unowned} gift(s) not owned";
+        }
+    }
+
+    public string TutorialSummary =>
+        _tutorial is { IsRunning: true } ? "the challenge tutorial is running"
+        : (_save.UserData.CompletedTutorialTriggers ?? []).Contains(TutorialTrigger.StartChallenge) ? "the challenge tutorial has been played"
+        : "the challenge tutorial plays at the next road start";
 
     /// <summary>Puts an unowned gift on the gift screen now, whatever the attempt counter says.</summary>
     public CommandResult PickGiftNow()
@@ -277,7 +337,7 @@ public sealed class DebugCommands
         if (!_giftScreen.HasNewGift && !PickGiftNow().Ok)
             return CommandResult.Refused("no gift to show: every gift is owned");
         _giftScreen.Enable();
-        return CommandResult.Done($"gift screen shows \"{_giftScreen.CurrentGift?.Id}\"");
+        return CommandResult.Shown($"gift screen shows \"{_giftScreen.CurrentGift?.Id}\"");
     }
 
     /// <summary>Forgets that the challenge tutorial has run, so it plays again at the next road start.</summary>
@@ -293,7 +353,7 @@ public sealed class DebugCommands
         if (_tutorial is null)
             return CommandResult.Refused("the scene has no tutorial");
         _tutorial.TriggerTutorial(TutorialTrigger.StartChallenge);
-        return _tutorial.IsRunning ? CommandResult.Done("tutorial started") : CommandResult.Refused("no tutorial started; see the log");
+        return _tutorial.IsRunning ? CommandResult.Shown("tutorial started") : CommandResult.Refused("no tutorial started; see the log");
     }
 
     // Readouts

@@ -53,8 +53,14 @@ public sealed class DirectRunDriver : IRunDriver
     /// <summary>Runs are played by the autoplay bot through the pointer instead of the player (set before the first tick).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>
+    /// With <see cref="Autoplay"/>, runs are played by the human-like bot seeded with this instead of the autoplay
+    /// bot: slower hands, for judging how hard the stages are.
+    /// </summary>
+    public int? HumanLikeSeed { get; init; }
+
     /// <summary>The bot, once the game scene is ready and <see cref="Autoplay"/> is set.</summary>
-    public AutoplayBot? Bot { get; private set; }
+    public IPointerBot? Bot { get; private set; }
 
     /// <summary>Every run asked for has been reported, or the choice of level was refused.</summary>
     public bool IsDone { get; private set; }
@@ -122,8 +128,10 @@ public sealed class DirectRunDriver : IRunDriver
             _leagueScreens = new LeagueScreensPresser(_host, leagueScreens);
         if (Autoplay)
         {
-            Bot = new AutoplayBot(_host, container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>(),
-                control);
+            var (camera, touch, balloon) = (container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>());
+            Bot = HumanLikeSeed is { } seed
+                ? new HumanLikeBot(_host, camera, touch, balloon, control, seed)
+                : new AutoplayBot(_host, camera, touch, balloon, control);
             // In a window the bot's finger replaces the mouse; headless it writes the input itself.
             if (_host.InputSource is { } inner)
                 _host.InputSource = new AutoplayInputSource(inner, Bot);

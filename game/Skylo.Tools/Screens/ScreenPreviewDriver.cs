@@ -14,12 +14,15 @@ public sealed class ScreenPreviewDriver : IRunDriver
 {
     /// <summary>
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
-    /// "game-over" (the menu's summary after a second run), "road-glide" (the road mid-glide), "shop-shields" and
-    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
+    /// "game-over" (the menu's summary after a second run), "new-best" (the same, the second run a new best),
+    /// "season-over" (the summary after a Season run), "level-won" (a challenge level won, its card in), "road-glide" (the road mid-glide), "shop-shields" and
+    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed), "debug-items" and the other
+    /// "debug-" names (the tester panel on that tab).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
-        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "road", "road-glide", "gift", "tutorial",
-            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked"];
+        ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "new-best", "season-over", "level-won", "road", "road-glide", "gift", "tutorial",
+            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked", "debug",
+            "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -62,7 +65,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
             league.CurrentButton()?.Click();
         if (_opened || Error is not null)
             return;
-        if (_readyAt < 0 || _screen != "game-over")
+        if (_readyAt < 0 || !IsSummary)
             _inner.Tick();
         if (!_game.IsGameReady)
             return;
@@ -70,9 +73,14 @@ public sealed class ScreenPreviewDriver : IRunDriver
             _readyAt = _host.Time.ExactUnscaledTime;
         if (_host.Time.ExactUnscaledTime - _readyAt < OpenAfterSeconds)
             return;
-        if (_screen == "game-over")
+        if (IsSummary)
         {
             EndTwoRuns();
+            return;
+        }
+        if (_screen == "level-won")
+        {
+            WinChallengeLevel();
             return;
         }
         _opened = true;
@@ -98,7 +106,10 @@ public sealed class ScreenPreviewDriver : IRunDriver
                 _runSeen = now;
             if (now - _runSeen < 1)
                 return;
-            control.LoseNow();
+            if (_screen == "new-best" && _runsEnded == 1)
+                control.WinNow();
+            else
+                control.LoseNow();
             _runSeen = -1;
             _opened = ++_runsEnded >= 2;
         }
@@ -109,9 +120,50 @@ public sealed class ScreenPreviewDriver : IRunDriver
         }
         else if (menu.IsShown && !control.IsEndOfRunShowing)
         {
-            menu.OnArcadeStartClick();
+            if (_screen == "season-over")
+                control.StartMode(GameMode.Season);
+            else
+                menu.OnArcadeStartClick();
         }
     }
+
+    /// <summary>Plays a challenge level from the menu for a second and wins it, as clearing its stages would; its card then shows.</summary>
+    private void WinChallengeLevel()
+    {
+        var container = _game.GameContext!.Container;
+        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
+        {
+            Error = "the scene has no run control or menu";
+            return;
+        }
+        var now = _host.Time.ExactUnscaledTime;
+        if (control.IsClimbing)
+        {
+            if (_runSeen < 0)
+                _runSeen = now;
+            if (now - _runSeen < 1)
+                return;
+            _runSeen = -1;
+            // A new player's first run is an endless one: it ends, and the challenge is played from the menu.
+            if (control.Mode != GameMode.Challenge)
+            {
+                control.LoseNow();
+                return;
+            }
+            control.WinNow();
+            _opened = true;
+        }
+        else if (control.IsRunning)
+        {
+            control.Touch();
+        }
+        else if (menu.IsShown && !control.IsEndOfRunShowing)
+        {
+            control.StartMode(GameMode.Challenge);
+        }
+    }
+
+    private bool IsSummary => _screen is "game-over" or "new-best" or "season-over";
 
     /// <summary>Opens the road through the menu's button; the glide is held halfway so a picture can show it.</summary>
     private string? OpenRoad(Engine.Composition.InjectionContainer container)
@@ -206,9 +258,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
             return OpenLeagueAfterRun(container);
         if (!container.TryResolve<ScreenStack>(out var stack))
             return "the scene has no screen stack";
-        if (stack.Find(_screen) is not { } screen)
-            return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
+        var id = _screen.StartsWith("debug-", StringComparison.Ordinal) ? ScreenIds.Debug : _screen;
+        if (stack.Find(id) is not { } screen)
+            return $"no screen '{id}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
         screen.Open();
+        if (screen is Debug.DebugOptionsPanel panel && id != _screen)
+            panel.ShowTab(Array.IndexOf(Debug.DebugOptionsPanel.TabNames, _screen["debug-".Length..]));
         return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

@@ -18,8 +18,6 @@ public static class StageEditorSceneBuilder
     public const string SceneName = "StageEditor";
     public const float RulerX = -3.55f;
 
-    private static readonly Color Sky = Color.FromHex("#5AC0DE");
-
     public static void Build(Scene scene)
     {
         scene.CreateObject("Stage Editor").AddComponent<StageEditorController>();
@@ -31,13 +29,7 @@ public static class StageEditorSceneBuilder
         body.Interpolation = RigidbodyInterpolation2D.Interpolate;
         var camera = rig.AddComponent<StageEditorCameraController>();
         camera._rigidBody2D = body;
-        var camGo = scene.CreateObject("Main Camera", rig.Transform);
-        camGo.Tag = Tags.MainCamera;
-        var cam = camGo.AddComponent<Camera>();
-        cam.ClearColor = Sky;
-        cam.MatchWidth = GameSceneBuilder.ViewWidth;
-        cam.MinVisibleHeight = GameSceneBuilder.ViewWidth * 16f / 9f;
-        camera._mainCamera = cam;
+        camera._mainCamera = GameSceneBuilder.BuildCamera(scene, rig.Transform);
         camera._confetti = [GameSceneBuilder.BuildConfetti(scene, rig.Transform, -2.5f), GameSceneBuilder.BuildConfetti(scene, rig.Transform, 2.5f)];
 
         var player = BuildBalloon(scene, rig.Transform);
@@ -45,7 +37,6 @@ public static class StageEditorSceneBuilder
         var touch = holder.AddComponent<StageEditorTouchController>();
         touch._cameraController = camera;
         touch.protector = PlayerSceneBuilder.BuildProtector(scene, holder.Transform);
-        touch.activeCollider = touch.protector.GetComponent<Collider2D>();
         PlayerSceneBuilder.BuildBorders(scene, rig.Transform);
 
         var ruler = BuildRuler(scene);
@@ -74,37 +65,16 @@ public static class StageEditorSceneBuilder
 
     private static StageEditorPlayerController BuildBalloon(Scene scene, Transform rig)
     {
-        var go = scene.CreateObject("Balloon", rig);
-        go.Tag = Tags.PlayerBalloon;
-        go.Transform.LocalPosition = new Vector3(0f, PlayerSceneBuilder.BalloonY, 10f);
+        var go = PlayerSceneBuilder.BuildBalloonObject(scene, rig);
         var player = go.AddComponent<StageEditorPlayerController>();
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = PlayerSceneBuilder.BalloonRadius;
-        player.coll = collider;
+        player.coll = go.GetComponent<CircleCollider2D>();
         var picture = scene.CreateObject("Body", go.Transform);
         picture.Transform.LocalPosition = new Vector3(0f, -0.7f, 0f);
         picture.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
         picture.AddComponent<MeshFilter>();
         picture.AddComponent<MeshRenderer>().SortingOrder = 20;
         player.wavySprite = picture.AddComponent<StageEditorWavySprite>();
-
-        var pop = scene.CreateObject("Pop", go.Transform);
-        var burst = pop.AddComponent<ParticleSystem>();
-        burst.Bursts = [new ParticleBurst(0f, 40)];
-        burst.Duration = 0.7f;
-        burst.PlayOnStart = true;
-        burst.StartSpeedMin = 2.5f;
-        burst.StartSpeedMax = 5f;
-        burst.Spread = 360f;
-        burst.StartLifetimeMin = 0.3f;
-        burst.StartLifetimeMax = 0.7f;
-        burst.StartSizeMin = 0.12f;
-        burst.StartSizeMax = 0.28f;
-        burst.Shape = ParticleShape.Square;
-        burst.Palette = [PlayerSceneBuilder.BalloonColor, Color.White];
-        burst.SortingOrder = 22;
-        pop.SetActive(false);
-        player.pop_anim = pop;
+        player.pop_anim = PlayerSceneBuilder.BuildPop(scene, go.Transform);
         return player;
     }
 
@@ -117,16 +87,7 @@ public static class StageEditorSceneBuilder
         var mark = template.AddComponent<EditorRulerMark>();
         var tick = PlayerSceneBuilder.Sprite(scene, "Tick", template.Transform, Sprite.Rectangle(), new Vector3(-0.05f, 0f, 0f), new Vector2(0.3f, 0.035f), 90);
         tick.Color = new Color(1f, 1f, 1f, 0.85f);
-        var labelGo = scene.CreateObject("Label", template.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(0.14f, 0.0f, 0f);
-        var label = labelGo.AddComponent<TextRenderer>();
-        label.FontSize = 0.24f;
-        label.Bold = true;
-        label.Alignment = TextAlignment.Left;
-        label.Color = Color.White;
-        label.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.6f);
-        label.SortingOrder = 91;
-        mark._label = label;
+        mark._label = PlayerSceneBuilder.Label(scene, "Label", template.Transform, new Vector3(0.14f, 0f, 0f), 0.24f, TextAlignment.Left, 0.6f, 91);
         template.SetActive(false);
         ruler._markTemplate = template;
         return ruler;

@@ -50,7 +50,7 @@ public sealed class StageEditorSession
     {
         if (!Model.IsDirty)
             return null;
-        var path = Path.Combine(folder, Model.Id + ".unsaved.json");
+        var path = Path.Combine(folder, FileSafe(Model.Id) + ".unsaved.json");
         try
         {
             Directory.CreateDirectory(folder);
@@ -70,6 +70,8 @@ public sealed class StageEditorSession
     {
         if (Source.Path is null && StagesFolder is not null)
         {
+            if (FileSafe(Model.Id) != Model.Id)
+                return [$"the id \"{Model.Id}\" cannot name a file in the stages folder: give the stage an id of letters, digits, '_', '-' and '.' (its \"id\" field) first"];
             var path = Path.Combine(StagesFolder, Model.Id + ".json");
             if (File.Exists(path))
                 return [$"{Path.GetFileName(path)} exists already: give the stage another id (its \"id\" field) first"];
@@ -79,5 +81,15 @@ public sealed class StageEditorSession
             return saved;
         }
         return Saver.Save(Model, Source);
+    }
+
+    /// <summary>
+    /// The id as a file name that stays inside its folder: letters, digits, '_', '-' and '.' kept, anything else
+    /// (a separator, "..", a drive) made '_'. An id comes from a stage file, and a file can say anything.
+    /// </summary>
+    internal static string FileSafe(string id)
+    {
+        var name = string.Concat(id.Select(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.' ? c : '_'));
+        return name.Length == 0 || name[0] == '.' ? "_" + name : name;
     }
 }

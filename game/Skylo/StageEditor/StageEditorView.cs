@@ -504,8 +504,8 @@ public sealed class StageEditorView : Component
             case DragKind.Pan when _camera is not null:
                 // The world stays under the pointer: the camera moves against the drag.
                 var screenDelta = e.Delta / (_camera.MainCamera?.PixelsPerUnit(e.ScreenHeight) ?? 1f);
+                // The handles stand in the world, so they stay as they are.
                 _camera.PlaceAt(_camera.Transform.Position2D + new Vector2(-screenDelta.X, screenDelta.Y));
-                _handlesDirty = true;
                 return;
             case DragKind.Move:
                 _drag.Delta = SnapDelta(p - _drag.Start);

@@ -49,9 +49,9 @@ public sealed class GameOverPanel : Component
     /// <summary>True while the card celebrates the last run as a new best of its mode.</summary>
     public bool IsNewBestShown { get; private set; }
 
-    /// <summary>A run that ended above its mode's stored best (a won challenge level is no best).</summary>
+    /// <summary>A run that ended above its mode's stored best, however it ended (a won challenge level is no best).</summary>
     public static bool IsNewBest(RunOutcome? outcome) =>
-        outcome is { IsWin: true, IsCutOff: false, Mode: not GameMode.Challenge } o && o.Score > o.PreviousBest;
+        outcome is { IsCutOff: false, Mode: not GameMode.Challenge } o && o.Score > o.PreviousBest;
 
     public bool IsShown => GameObject.ActiveSelf;
 

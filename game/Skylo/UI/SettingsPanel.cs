@@ -13,7 +13,8 @@ namespace Skylo.UI;
 /// Owner of the sound and vibration switches and of the language choice. The vibration preference is the stored
 /// "vibration_status" (1 on, the default; anything else off) and is saved on every change; the music preference
 /// belongs to the sound controller. A language picked here applies at once and is stored under "language", so the
-/// next start opens in it (a --lang given on the command line still wins).
+/// next start opens in it (a --lang given on the command line still wins). "Reduce motion" is the stored
+/// "reduce_motion" (off by default), saved on every change: with it on a run has no screen shake and no flashes.
 /// </summary>
 public sealed class SettingsPanel : Component, IStackScreen
 {
@@ -28,6 +29,8 @@ public sealed class SettingsPanel : Component, IStackScreen
     internal GameObject? vibrationOff;
     internal GameObject? soundOn;
     internal GameObject? soundOff;
+    internal GameObject? _reduceMotionOn;
+    internal GameObject? _reduceMotionOff;
     internal CanvasGroup? _canvasGroup;
     internal SoundController? _soundController;
     internal bool _menuIsActive;
@@ -59,6 +62,8 @@ public sealed class SettingsPanel : Component, IStackScreen
     public bool IsVibrationEnabled => _vibrationStatus;
 
     public bool IsSoundEnabled => _soundStatus;
+
+    public bool IsReduceMotion => _saveLoad?.GetReduceMotion() ?? false;
 
     public bool IsOpen => _settingsContent?.ActiveSelf ?? false;
 
@@ -97,6 +102,20 @@ public sealed class SettingsPanel : Component, IStackScreen
         // Saved at once like the vibration switch, so a crash right after the click keeps the choice.
         _saveLoad?.Flush();
         SetSoundButtonEnabled(value);
+    }
+
+    public void OnReduceMotionClick()
+    {
+        var value = !IsReduceMotion;
+        _saveLoad?.SetReduceMotion(value);
+        _saveLoad?.Flush();
+        ShowReduceMotion(value);
+    }
+
+    private void ShowReduceMotion(bool value)
+    {
+        _reduceMotionOn?.SetActive(value);
+        _reduceMotionOff?.SetActive(!value);
     }
 
     /// <summary>The language shown now, or null without a translation table.</summary>
@@ -179,6 +198,7 @@ public sealed class SettingsPanel : Component, IStackScreen
         else
             _haptics.Stop();
         SetVibrationButtonEnabled(on);
+        ShowReduceMotion(IsReduceMotion);
         _localization = (Host.Services.Get<ITextLocalizer>() as LocalizationTextLocalizer)?.Service;
         ShowCurrentLanguage();
         // Consent and privacy forms belong to the phone stores; a desktop build has nothing for them to open.

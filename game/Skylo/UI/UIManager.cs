@@ -139,8 +139,7 @@ public sealed class UIManager : Component, IGameScreens, IStackScreen
         SetInGame(false);
         _mainMenu.Enable(!showArcadeInfo, showArcadeInfo);
         var camera = _cameraController;
-        camera.SetMainBackgroundColor(true);
-        camera.ResetGamePosition(false);
+        camera.ResetGamePosition();
         camera.Stop();
         camera.HandAnim?.SetActive(false);
         _playerController.SetActive(true);
@@ -180,11 +179,9 @@ public sealed class UIManager : Component, IGameScreens, IStackScreen
         DisableHomeButton();
     }
 
-    private void ShowOnlyBackground(Engine.Rendering.SpriteRenderer? shown)
+    private void ShowOnlyBackground(Skylo.Sky.SkyGradient? shown)
     {
         var camera = _cameraController;
-        if (shown != camera.Background)
-            camera.SetMainBackgroundColor(false);
         foreach (var bg in new[] { camera.Background, camera.BackgroundSeason, camera.BackgroundSpace })
             bg?.GameObject.SetActive(bg == shown || (shown is null && bg == camera.Background));
     }

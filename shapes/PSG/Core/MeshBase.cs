@@ -263,6 +263,28 @@ public abstract class MeshBase : Component
         C_MF = GameObject.GetOrAddComponent<MeshFilter>();
     }
 
+    /// <summary>
+    /// Sets a round fan: a centre vertex, then <paramref name="sides"/> rim vertices on the ellipse of the given
+    /// radii, the first <paramref name="firstStep"/> steps of 360° ÷ sides round from the +x axis; the UVs map the
+    /// rim onto the unit square.
+    /// </summary>
+    private protected void SetRoundFan(int sides, float radiusX, float radiusY, int firstStep)
+    {
+        var theta = deg360 / sides;
+        var vertices = new Vector3[sides + 1];
+        var uvs = new Vector2[sides + 1];
+        uvs[0] = new Vector2(0.5f, 0.5f);
+        for (var k = 1; k <= sides; k++)
+        {
+            var (sin, cos) = MathF.SinCos((k + firstStep - 1) * theta);
+            vertices[k] = new Vector3(radiusX * cos, radiusY * sin, 0f);
+            uvs[k] = new Vector2(cos * 0.5f + 0.5f, sin * 0.5f + 0.5f);
+        }
+        Vertices = vertices;
+        UVs = uvs;
+        Triangles = FanTriangles(sides);
+    }
+
     /// <summary>The fan ((j+1) mod n + 1, j mod n + 1, 0) over n rim vertices that follow a centre vertex.</summary>
     private protected static int[] FanTriangles(int sides)
     {

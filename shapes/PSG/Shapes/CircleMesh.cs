@@ -59,22 +59,7 @@ public sealed class CircleMesh : MeshBase
         return true;
     }
 
-    protected override void BuildMeshComponents()
-    {
-        var theta = deg360 / Sides;
-        var vertices = new Vector3[Sides + 1];
-        var uvs = new Vector2[Sides + 1];
-        uvs[0] = new Vector2(0.5f, 0.5f);
-        for (var k = 1; k <= Sides; k++)
-        {
-            var (sin, cos) = MathF.SinCos(k * theta);
-            vertices[k] = new Vector3(Radius * cos, Radius * sin, 0f);
-            uvs[k] = new Vector2(cos * 0.5f + 0.5f, sin * 0.5f + 0.5f);
-        }
-        Vertices = vertices;
-        UVs = uvs;
-        Triangles = FanTriangles(Sides);
-    }
+    protected override void BuildMeshComponents() => SetRoundFan(Sides, Radius, Radius, firstStep: 1);
 
     public override void UpdateCollider()
     {

@@ -54,22 +54,8 @@ public sealed class EllipseMesh : MeshBase
         return true;
     }
 
-    protected override void BuildMeshComponents()
-    {
-        var theta = deg360 / Sides;
-        var vertices = new Vector3[Sides + 1];
-        var uvs = new Vector2[Sides + 1];
-        uvs[0] = new Vector2(0.5f, 0.5f);
-        for (var k = 1; k <= Sides; k++)
-        {
-            var v = PointAt((k + 1) * theta);
-            vertices[k] = new Vector3(v, 0f);
-            uvs[k] = new Vector2(v.X / RadiusHorizontal * 0.5f + 0.5f, v.Y / RadiusVertical * 0.5f + 0.5f);
-        }
-        Vertices = vertices;
-        UVs = uvs;
-        Triangles = FanTriangles(Sides);
-    }
+    // The rim starts one step further round than the collider's path; both cover the same points.
+    protected override void BuildMeshComponents() => SetRoundFan(Sides, RadiusHorizontal, RadiusVertical, firstStep: 2);
 
     public override void UpdateCollider()
     {

@@ -7,6 +7,7 @@ using Skylo.Items.Skins;
 using Skylo.Leaderboards;
 using Skylo.Tools.Debug;
 using Skylo.Tutorial;
+using Skylo.UI.Leaderboard;
 
 namespace Skylo.Playtests.Debug;
 
@@ -164,16 +165,46 @@ public sealed class DebugCommandsTests
     }
 
     [Fact]
-    public void Completing_the_league_gives_its_gift_and_enters_the_next_and_a_jump_enters_league_k()
+    public void Completing_the_league_plays_the_after_run_presentation_which_gives_its_gift_and_enters_the_next()
     {
+        _game = MainMenuTests.Returning();
         var leagues = Get<LeaderboardController>();
+        var screens = Get<LeaderboardUIController>();
         var gift = leagues.CurrentLeagueConfig!.GiftToComplete;
-        Ok(Commands.CompleteLeague());
-        Assert.Equal(1, leagues.CurrentLeagueIndex);
-        Assert.True(Get<ItemsController>().IsPlayerContainsItem(gift));
 
+        var result = Commands.CompleteLeague();
+
+        Ok(result);
+        Assert.True(result.Reveals);
+        Assert.True(screens.IsShown);
+        Assert.True(_game.Until(() => screens.GiftScreen!.IsShown, 900));
+        _game.PassLeagueScreens();
+        Assert.Equal(1, leagues.CurrentLeagueIndex);
+        Restart();
+        Assert.Equal(1, Get<LeaderboardController>().CurrentLeagueIndex);
+        Assert.True(Get<ItemsController>().IsPlayerContainsItem(gift));
+    }
+
+    [Fact]
+    public void A_league_is_not_completed_during_a_run()
+    {
+        Ok(Commands.StartMode(GameMode.Normal));
+        _game.Frames(2);
+        Assert.False(Commands.CompleteLeague().Ok);
+        Assert.Equal(0, Get<LeaderboardController>().CurrentLeagueIndex);
+    }
+
+    [Fact]
+    public void A_jump_enters_league_k_of_the_ladder_and_a_league_beyond_it_is_refused()
+    {
+        var count = Get<LeaderboardController>().Leagues.Count;
+        Assert.Equal(count, Commands.LeagueCount);
+
+        Ok(Commands.JumpToLeague(count));
+        Assert.False(Commands.JumpToLeague(count + 1).Ok);
+        Assert.False(Commands.JumpToLeague(0).Ok);
         Ok(Commands.JumpToLeague(4));
-        Assert.False(Commands.JumpToLeague(99).Ok);
+
         Restart();
         var again = Get<LeaderboardController>();
         Assert.Equal(3, again.CurrentLeagueIndex);

@@ -22,6 +22,8 @@ public sealed class FakeLevelController : ILevelController
 
     public BaseStage? CurrentStage => null;
 
+    public IReadOnlyList<BaseStage> CreatedStages => [];
+
     public LevelConfig? CurrentLevelConfig { get; set; }
 
     public bool IsStarted { get; set; }

@@ -137,4 +137,29 @@ public sealed class StageEditorSceneTests
             error *= 1f - g * step * step;
         Assert.True(MathF.Abs(error) < 1f);
     }
+
+    [Fact]
+    public void The_protector_fades_back_to_each_parts_own_opacity_and_a_stopped_try_hides_it_at_once()
+    {
+        var f = new EditorFixture(Small);
+        var touch = f.Host.Scenes.FindObjectOfType<StageEditorTouchController>()!;
+        var protector = touch.protector!;
+        var shine = protector.Scene!.CreateObject("Shine", protector.Transform).AddComponent<SpriteRenderer>();
+        shine.Color = new Skylo.Engine.Mathematics.Color(1f, 1f, 1f, 0.5f);
+        var collider = protector.GetComponent<Skylo.Engine.Physics.Collider2D>()!;
+
+        touch.SetActive(false, isNormalStart: true);
+        f.Seconds(0.3f);
+        Assert.Equal(0f, shine.Color.A, 3);
+        Assert.False(collider.Enabled);
+
+        touch.SetActive(true, isNormalStart: false);
+        f.Seconds(0.3f);
+        Assert.Equal(0.5f, shine.Color.A, 3);
+        Assert.True(collider.Enabled);
+
+        touch.SetActive(false, isNormalStart: false);
+        Assert.All(protector.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), v => Assert.Equal(0f, v.Color.A, 3));
+        Assert.False(collider.Enabled);
+    }
 }

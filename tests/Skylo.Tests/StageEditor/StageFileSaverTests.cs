@@ -124,4 +124,30 @@ public sealed class StageFileSaverTests : IDisposable
         Assert.Null(StageSource.Find("no_such_stage", _folder, out var error));
         Assert.Contains("no_such_stage", error, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("{folder}/outside")]
+    [InlineData("..")]
+    public void An_id_that_is_a_path_saves_nothing_outside_the_folders_and_unsaved_edits_stay_in_the_data_folder(string id)
+    {
+        id = id.Replace("{folder}", _folder, StringComparison.Ordinal);
+        var stages = Path.Combine(_folder, "stages");
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(stages);
+        var text = $$"""{ "id": {{System.Text.Json.JsonSerializer.Serialize(id)}}, "kind": "Stage", "background": { "scale": 8 }, "objects": [] }""";
+        var log = new Logger(new CapturingLogSink());
+        var session = new StageEditorSession(new StageSource(null, text, null), StageComponentRegistry.CreateDefault(), log) { StagesFolder = stages };
+        Assert.Null(session.Model.Execute(new AddObjectEdit(ShapePalette.Prototype("Circle"), 0f, 3f)));
+
+        var refused = session.Save();
+        Assert.NotNull(refused);
+        Assert.Contains("cannot name a file", refused![0], StringComparison.Ordinal);
+        Assert.Null(session.Source.Path);
+        var kept = session.KeepUnsaved(data, log);
+        Assert.Equal(data, Path.GetDirectoryName(kept));
+        Assert.Equal(session.Model.Text, File.ReadAllText(kept!));
+        Assert.Equal([Path.Combine(_folder, "data"), stages], Directory.EnumerateFileSystemEntries(_folder).Order(StringComparer.Ordinal));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(stages));
+    }
 }

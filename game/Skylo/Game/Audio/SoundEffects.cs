@@ -72,7 +72,12 @@ public sealed class SoundEffects : IClickFeedback
         var now = _clock();
         if (!_recent.TryGetValue(clip, out var times))
             _recent[clip] = times = [];
-        times.RemoveAll(t => now - t >= BurstSeconds || t > now);
+        // A plain loop: a lambda would capture the clock reading and allocate on every hit.
+        for (var i = times.Count - 1; i >= 0; i--)
+        {
+            if (now - times[i] >= BurstSeconds || times[i] > now)
+                times.RemoveAt(i);
+        }
         if (times.Count >= limit)
             return false;
         times.Add(now);

@@ -18,7 +18,6 @@ public static class GameSceneBuilder
     public const float ViewWidth = 7.5f;
     public const float BalloonY = PlayerSceneBuilder.BalloonY;
 
-    private static readonly Color SkyBottom = Color.FromHex("#BFEFFF");
     private static readonly Color SkyTop = Color.FromHex("#5AC0DE");
 
     public static void Build(Scene scene)
@@ -30,19 +29,14 @@ public static class GameSceneBuilder
         var camera = rig.AddComponent<CameraController>();
         camera._body = body;
 
-        var camGo = scene.CreateObject("Main Camera", rig.Transform);
-        camGo.Tag = Tags.MainCamera;
-        var cam = camGo.AddComponent<Camera>();
-        cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
-        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
-        // instead, so the balloon and the menu around it stay whole.
-        cam.MatchWidth = ViewWidth;
-        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
-        cam.ClearColor = SkyTop;
+        var cam = BuildCamera(scene, rig.Transform);
         camera._mainCamera = cam;
 
-        camera._bg = PlayerSceneBuilder.Sprite(scene, "Start Background", rig.Transform, Engine.Rendering.Sprite.Rectangle().WithGradient(SkyBottom, SkyTop),
-            new Vector3(0f, 0f, 10f), new Vector2(ViewWidth * 5f, 40f), -200);
+        camera._bg = ModeBackdropBuilder.BuildDay(scene, rig.Transform);
+        camera._bgSeason = ModeBackdropBuilder.BuildSeason(scene, rig.Transform);
+        camera._bgSpace = ModeBackdropBuilder.BuildSpace(scene, rig.Transform);
+        camera._bgSeason.GameObject.SetActive(false);
+        camera._bgSpace.GameObject.SetActive(false);
         camera._handAnim = PlayerSceneBuilder.BuildHandHint(scene, rig.Transform);
         camera._confetti = [BuildConfetti(scene, rig.Transform, -2.5f), BuildConfetti(scene, rig.Transform, 2.5f)];
 
@@ -61,6 +55,21 @@ public static class GameSceneBuilder
 
         UI.Building.UISceneBuilder.Build(scene);
         ServicePopUpsBuilder.Build(scene);
+    }
+
+    /// <summary>The main camera on the rig, showing the course as the game does on every window.</summary>
+    internal static Camera BuildCamera(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Main Camera", rig);
+        go.Tag = Tags.MainCamera;
+        var cam = go.AddComponent<Camera>();
+        cam.OrthographicSize = ViewWidth / 2f * 16f / 9f;
+        // The course is 7.5 units across on every window; a landscape window keeps a portrait phone's height
+        // instead, so the balloon and the menu around it stay whole.
+        cam.MatchWidth = ViewWidth;
+        cam.MinVisibleHeight = ViewWidth * 16f / 9f;
+        cam.ClearColor = SkyTop;
+        return cam;
     }
 
     internal static ParticleSystem BuildConfetti(Scene scene, Transform rig, float x)

@@ -28,6 +28,9 @@ public interface ILevelController
 
     BaseStage? CurrentStage { get; }
 
+    /// <summary>The stages alive now, oldest first (the sky takes its colours from them).</summary>
+    IReadOnlyList<BaseStage> CreatedStages { get; }
+
     LevelConfig? CurrentLevelConfig { get; }
 
     /// <summary>The player has touched since the run began; the protector sets it on the first touch.</summary>

@@ -319,6 +319,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
         _injector?.InjectGameObject(copy);
         var stage = copy.GetComponent<BaseStage>()!;
         stage.SetUp(_colors, _camera?.MainCamera);
+        StageScenery.Dress(stage, _currentGameMode);
         var previous = _createdStages.Count > 0 ? _createdStages[^1] : null;
         var position = previous is null
             ? new Vector3(0f, stage.Id == ShortStageId ? ShortStartPointY : StarPointY, 0f)
@@ -341,7 +342,7 @@ public sealed class LevelController : Component, ILevelController, ILevelClearer
             return;
         if (_camera is null)
             return;
-        var d = _camera.ResetGamePosition(true);
+        var d = _camera.ResetGamePosition();
         foreach (var stage in _createdStages)
         {
             if (stage.IsDestroyed)

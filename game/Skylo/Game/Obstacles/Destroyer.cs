@@ -22,7 +22,13 @@ public sealed class Destroyer : Component
     /// <summary>Objects waiting for their delayed destruction.</summary>
     public int PendingCount => _doomed.Count;
 
-    protected override void Awake() => _mainCamera = MainCameraFinder.Find(this);
+    protected override void Awake()
+    {
+        _mainCamera = MainCameraFinder.Find(this);
+        // A boundary is machinery, not scenery: in a wide window it would stand as a pillar beside the course.
+        foreach (var renderer in GameObject.GetComponents<Renderer>())
+            renderer.Enabled = false;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -84,7 +84,8 @@ public abstract class ObstacleBehaviour : ObstacleDistanceChecker
         base.Start();
         if (Body is null)
             Log.Warning($"[{GetType().Name}] '{Name}' has no Rigidbody2D; it cannot move.");
-        if (_colors is not null && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
+        // Danger keeps its red whatever the palette: only harmless pieces and walls take the palette's colours.
+        if (!CompareTag(Tags.Enemy) && _colors is not null && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
             Paint(CompareTag(Tags.StaticObstacle) ? palette.StaticObstacleColor : palette.DynamicObstacleColor);
     }
 

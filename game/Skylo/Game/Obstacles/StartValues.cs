@@ -98,7 +98,8 @@ public sealed class StartValues : Component
         _body.Velocity = new Vector2(velocity.X * 1.5f, (velocity.Y + 1.34f) * 1.5f);
         _body.AngularVelocity = angularVelocity;
         _body.Interpolation = RigidbodyInterpolation2D.Interpolate;
-        if (_meshRenderer?.Material is { } material && _colors is not null
+        // Danger keeps its red whatever the palette: only harmless pieces and walls take the palette's colours.
+        if (_meshRenderer?.Material is { } material && _colors is not null && !CompareTag(Tags.Enemy)
             && _colors.TryGetCurrentColorPalette(out var palette, isRestart: false) && palette is not null)
             material.Color = _body.Mass > StaticColorMass ? palette.StaticObstacleColor : palette.DynamicObstacleColor;
     }

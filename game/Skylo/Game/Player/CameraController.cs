@@ -4,6 +4,7 @@ using Skylo.Engine.Mathematics;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
 using Skylo.Infrastructure;
+using Skylo.Sky;
 
 namespace Skylo.Controllers;
 
@@ -20,9 +21,9 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
     internal Camera? _mainCamera;
     internal Rigidbody2D? _body;
     internal GameObject? _handAnim;
-    internal SpriteRenderer? _bg;
-    internal SpriteRenderer? _bgSeason;
-    internal SpriteRenderer? _bgSpace;
+    internal SkyGradient? _bg;
+    internal SkyGradient? _bgSeason;
+    internal SkyGradient? _bgSpace;
     internal ParticleSystem[] _confetti = [];
 
     /// <summary>Raised just before the rig is put back to its origin (the best line follows the world).</summary>
@@ -34,11 +35,12 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
 
     public GameObject? HandAnim => _handAnim;
 
-    public SpriteRenderer? Background => _bg;
+    /// <summary>The day sky: the menu's and the Normal and Challenge runs'.</summary>
+    public SkyGradient? Background => _bg;
 
-    public SpriteRenderer? BackgroundSeason => _bgSeason;
+    public SkyGradient? BackgroundSeason => _bgSeason;
 
-    public SpriteRenderer? BackgroundSpace => _bgSpace;
+    public SkyGradient? BackgroundSpace => _bgSpace;
 
     public IReadOnlyList<ParticleSystem> Confetti => _confetti;
 
@@ -100,21 +102,9 @@ public sealed class CameraController : Component, IPrepareForInitializing, ILoad
 
     public void Slow() => SetSpeed(SlowSpeed);
 
-    public void SetMainBackgroundColor(bool isVisible)
-    {
-        if (_bg is not null)
-            _bg.Color = isVisible ? Color.White : Color.Clear;
-    }
-
     /// <summary>Puts the rig back to its game origin and answers how far it moved (old position − new position).</summary>
-    public Vector3 ResetGamePosition(bool needDisableBg)
+    public Vector3 ResetGamePosition()
     {
-        if (needDisableBg)
-        {
-            _bg?.GameObject.SetActive(false);
-            _bgSeason?.GameObject.SetActive(false);
-            _bgSpace?.GameObject.SetActive(false);
-        }
         var p = Transform.Position;
         OnBeforeResetPosition?.Invoke();
         if (_body is not null)

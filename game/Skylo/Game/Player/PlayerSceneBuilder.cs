@@ -49,14 +49,9 @@ public static class PlayerSceneBuilder
 
     public static PlayerController BuildBalloon(Scene scene, Transform rig)
     {
-        var go = scene.CreateObject("Balloon", rig);
-        go.Tag = Tags.PlayerBalloon;
-        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
+        var go = BuildBalloonObject(scene, rig);
         var player = go.AddComponent<PlayerController>();
-        var collider = go.AddComponent<CircleCollider2D>();
-        collider.Radius = BalloonRadius;
-        // Solid: the rising balloon shoulders harmless blocks aside and the protector bumps against it.
-        player.coll = collider;
+        player.coll = go.GetComponent<CircleCollider2D>();
 
         // The picture's bottom edge is the knot: the mesh grows up from there and sways above it.
         var body = scene.CreateObject("Body", go.Transform);
@@ -79,7 +74,27 @@ public static class PlayerSceneBuilder
         line.SortingOrder = 19;
         player._views = [line];
 
-        var pop = scene.CreateObject("Pop", go.Transform);
+        player.pop_anim = BuildPop(scene, go.Transform);
+        return player;
+    }
+
+    /// <summary>
+    /// The balloon's object on the rig, tagged and placed, with its collider. Solid: the rising balloon shoulders
+    /// harmless blocks aside and the protector bumps against it.
+    /// </summary>
+    public static GameObject BuildBalloonObject(Scene scene, Transform rig)
+    {
+        var go = scene.CreateObject("Balloon", rig);
+        go.Tag = Tags.PlayerBalloon;
+        go.Transform.LocalPosition = new Vector3(0f, BalloonY, 10f);
+        go.AddComponent<CircleCollider2D>().Radius = BalloonRadius;
+        return go;
+    }
+
+    /// <summary>The burst the balloon leaves when it pops, hidden until then.</summary>
+    public static GameObject BuildPop(Scene scene, Transform balloon)
+    {
+        var pop = scene.CreateObject("Pop", balloon);
         var burst = pop.AddComponent<ParticleSystem>();
         burst.Bursts = [new ParticleBurst(0f, 40)];
         burst.Duration = 0.7f;
@@ -97,8 +112,7 @@ public static class PlayerSceneBuilder
         burst.EndColor = new Color(1f, 0.4f, 0.5f, 0f);
         burst.SortingOrder = 22;
         pop.SetActive(false);
-        player.pop_anim = pop;
-        return player;
+        return pop;
     }
 
     /// <summary>The protector of the default look; the worn skin's replaces it once the skins controller is wired.</summary>
@@ -142,16 +156,7 @@ public static class PlayerSceneBuilder
                 new Vector3(-ViewHalfWidth + step * (i + 0.5f), 0f, 0f), new Vector2(step * 0.6f, 0.06f), 40);
             dash.Color = new Color(1f, 1f, 1f, 0.8f);
         }
-        var labelGo = scene.CreateObject("Best", shown.Transform);
-        labelGo.Transform.LocalPosition = new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f);
-        var label = labelGo.AddComponent<TextRenderer>();
-        label.FontSize = 0.34f;
-        label.Bold = true;
-        label.Alignment = TextAlignment.Right;
-        label.Color = Color.White;
-        label.ShadowColor = new Color(0f, 0.15f, 0.3f, 0.5f);
-        label.SortingOrder = 41;
-        handler._bestScore = label;
+        handler._bestScore = Label(scene, "Best", shown.Transform, new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f), 0.34f, TextAlignment.Right, 0.5f, 41);
         handler._line = shown;
         return handler;
     }
@@ -182,6 +187,22 @@ public static class PlayerSceneBuilder
             curve[i] = new Vector3(0.07f * t * MathF.Sin(t * MathF.PI * 1.6f), top - t * length, 0f);
         }
         return curve;
+    }
+
+    /// <summary>A new object under <paramref name="parent"/> with white bold text over a deep blue shadow of the given opacity.</summary>
+    internal static TextRenderer Label(Scene scene, string name, Transform parent, Vector3 localPosition, float fontSize, TextAlignment alignment,
+        float shadowAlpha, int order)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var label = go.AddComponent<TextRenderer>();
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Alignment = alignment;
+        label.Color = Color.White;
+        label.ShadowColor = new Color(0f, 0.15f, 0.3f, shadowAlpha);
+        label.SortingOrder = order;
+        return label;
     }
 
     /// <summary>A new object under <paramref name="parent"/> with a sprite of the given picture, size and order.</summary>

@@ -3,7 +3,6 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Haptics;
 using Skylo.Engine.Physics;
 using Skylo.Engine.Rendering;
-using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
 using Skylo.Infrastructure;
 using Skylo.Items.Skins;
@@ -21,17 +20,12 @@ public sealed class TouchController : Component
     private ILevelController? _levelController;
     private CameraController? _camera;
     private GameInputSurface? _surface;
-    private Vector3 _target;
-    private Vector3 _firstTouchPos;
-    private Vector3 _offset;
-
-    public const float FadeSeconds = 0.2f;
+    private readonly ProtectorGrip _grip = new();
+    private readonly ProtectorFade _fade = new();
 
     /// <summary>The haptic effect of the protector striking something.</summary>
     public const string LightImpact = "light_impact";
 
-    private readonly List<Tween> _fades = [];
-    private readonly Dictionary<SpriteRenderer, float> _shownAlpha = [];
     private ProtectorView? _contacts;
     private SkinsController? _skins;
     private ProtectorSkinItem? _pendingSkin;
@@ -62,7 +56,7 @@ public sealed class TouchController : Component
     public GameObject? Protector => _protectorView;
 
     /// <summary>Target of the protector relative to the camera.</summary>
-    public Vector3 Target => _target;
+    public Vector3 Target => _grip.Target;
 
     public void ResetPosition()
     {
@@ -80,45 +74,12 @@ public sealed class TouchController : Component
         // Shown, it starts on the rig; hidden, it fades where it is instead of jumping to the centre.
         if (isActive)
         {
-            _offset = Vector3.Zero;
-            _target = Vector3.Zero;
+            _grip.Reset();
             MoveProtectorTo(Transform.Position);
             if (_protectorView.GetComponent<Rigidbody2D>() is { } body && _camera is not null)
                 body.Velocity = _camera.Velocity;
         }
-        FadeTo(isActive);
-    }
-
-    // The protector fades before it stops colliding; a new fade replaces one still running.
-    private void FadeTo(bool isActive)
-    {
-        if (_protectorView is null)
-            return;
-        var collider = _protectorView.GetComponent<Collider2D>();
-        foreach (var fade in _fades)
-            fade.Kill();
-        _fades.Clear();
-        var views = _protectorView.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        if (views.Count == 0 || _protectorView.Host is not { } host)
-        {
-            if (collider is not null)
-                collider.Enabled = isActive;
-            return;
-        }
-        for (var i = 0; i < views.Count; i++)
-        {
-            var view = views[i];
-            // Each part keeps its own authored opacity when shown (the shine is half see-through).
-            if (!_shownAlpha.TryGetValue(view, out var shown))
-                _shownAlpha[view] = shown = view.Color.A;
-            var last = i == views.Count - 1;
-            _fades.Add(host.Tweens.To(() => view.Color, c => view.Color = c, view.Color.WithAlpha(isActive ? shown : 0f), FadeSeconds)
-                .OnComplete(() =>
-                {
-                    if (last && collider is not null)
-                        collider.Enabled = isActive;
-                }));
-        }
+        _fade.FadeTo(_protectorView, isActive);
     }
 
     public void OnDown(Vector3 pointerWorld)
@@ -132,23 +93,21 @@ public sealed class TouchController : Component
             OnFirstTouch?.Invoke();
             SetProtectorActive(true);
         }
-        _offset = _protectorView.Transform.LocalPosition;
-        _firstTouchPos = pointerWorld - _camera.Transform.Position;
+        _grip.Press(_protectorView.Transform.LocalPosition, pointerWorld - _camera.Transform.Position);
     }
 
     public void OnDrag(Vector3 pointerWorld)
     {
         if (_levelController is not { IsRunning: true } || _camera is null)
             return;
-        var p = pointerWorld - _camera.Transform.Position;
-        _target = _offset + (p - _firstTouchPos);
+        _grip.Drag(pointerWorld - _camera.Transform.Position);
     }
 
     public void OnUp()
     {
         if (_levelController is not { IsRunning: true } || _protectorView is null)
             return;
-        _offset = _protectorView.Transform.LocalPosition;
+        _grip.Release(_protectorView.Transform.LocalPosition);
     }
 
     protected override void Awake()
@@ -189,9 +148,7 @@ public sealed class TouchController : Component
     {
         if (_levelController is not { IsRunning: true } || _protectorView?.GetComponent<Rigidbody2D>() is not { } body || _camera is null)
             return;
-        var local = StepLocalPosition(body);
-        var pull = (new Vector2(_target.X, _target.Y) - local) * PredefinedConstants.ProtectorSpeed * Time.FixedDeltaTime;
-        body.Velocity = _camera.Velocity + pull;
+        body.Velocity = _grip.Velocity(StepLocalPosition(body), _camera.Velocity, PredefinedConstants.ProtectorSpeed, Time.FixedDeltaTime);
     }
 
     // The protector's place on the rig as the physics step sees it. Drawn poses of interpolated bodies trail
@@ -234,9 +191,7 @@ public sealed class TouchController : Component
         var scene = old?.Scene ?? GameObject.Scene;
         if (scene is null)
             return;
-        foreach (var fade in _fades)
-            fade.Kill();
-        _fades.Clear();
+        _fade.Stop();
         var fresh = scene.Instantiate(skin.GetTemplate(), Transform);
         fresh.Transform.Position = old?.Transform.Position ?? new Vector3(0f, 0f, 10f);
         if (old is not null)
@@ -251,35 +206,18 @@ public sealed class TouchController : Component
             }
         }
         // The new shield takes over a fade where the old one was in it.
-        var visible = old is null ? 1f : Visibility(old);
-        foreach (var view in fresh.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-        {
-            _shownAlpha[view] = view.Color.A;
-            view.Color = view.Color.WithAlpha(view.Color.A * visible);
-        }
+        var visible = old is null ? 1f : _fade.Visibility(old, _shown);
+        _fade.TakeOver(old, fresh, visible);
         if (_contacts is not null)
             _contacts.OnContact -= OnProtectorContact;
         _contacts = fresh.GetComponent<ProtectorView>();
         if (_contacts is not null && IsAwake)
             _contacts.OnContact += OnProtectorContact;
-        if (old is not null)
-            foreach (var view in old.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-                _shownAlpha.Remove(view);
         _protectorView = fresh;
         ProtectorSkin = skin;
         old?.Destroy();
         if (visible != (_shown ? 1f : 0f))
-            FadeTo(_shown);
-    }
-
-    /// <summary>How much of its drawn opacity the shield shows (0 hidden, 1 shown), read from its first picture.</summary>
-    private float Visibility(GameObject protector)
-    {
-        var view = protector.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
-        if (view is null)
-            return _shown ? 1f : 0f;
-        var shown = _shownAlpha.GetValueOrDefault(view, 1f);
-        return shown <= 0f ? 0f : Math.Clamp(view.Color.A / shown, 0f, 1f);
+            _fade.FadeTo(fresh, _shown);
     }
 
     private static void CopyBody(Rigidbody2D? from, Rigidbody2D? to)

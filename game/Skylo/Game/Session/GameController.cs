@@ -141,7 +141,7 @@ public sealed class GameController : Component, IGameController, IRunOutcomes
     {
         // The run goes on: the rest of its end (league, closing the run) must not run under the replayed stage.
         _endOfRun.Stop("the player took the continue offer");
-        _cameraController.ResetGamePosition(false);
+        _cameraController.ResetGamePosition();
         _cameraController.Stop();
         _playerController.SetActive(true);
         _scoreController.ResetScoreForReward();
@@ -167,8 +167,6 @@ public sealed class GameController : Component, IGameController, IRunOutcomes
     /// </summary>
     public void SetCameraColorToStageBackground(int stageIndex, bool isRestart)
     {
-        if (_cameraController.Background is { } bg)
-            bg.Color = Color.Clear;
         if (!TryGetStageColor(stageIndex, isRestart, out var color))
             return;
         if (_cameraController.MainCamera is { } camera)
@@ -216,7 +214,7 @@ public sealed class GameController : Component, IGameController, IRunOutcomes
         _saveLoad.increasePlayedBallsCount(_saveLoad.GetSelectedChar());
         _touchController.SetProtectorActive(true);
         _touchController.ResetPosition();
-        _cameraController.ResetGamePosition(false);
+        _cameraController.ResetGamePosition();
         _scoreController.ResetScore();
         _continueManager.ResetCounter();
         _cameraController.Stop();

@@ -18,8 +18,13 @@ public abstract class BaseStage : Component
     internal string _id = "";
     internal Transform? _obstacles;
 
+    /// <summary>Screen height fractions from the top: a stage number is whole below the first and gone above the second, where the HUD is.</summary>
+    public const float LabelWholeBelow = 0.3f;
+    public const float LabelGoneAbove = 0.15f;
+
     private StagesColorsController? _colors;
     private Camera? _mainCamera;
+    private float _labelAlpha = -1f;
 
     public string Id => _id;
 
@@ -52,6 +57,26 @@ public abstract class BaseStage : Component
     {
         _colors = colors;
         _mainCamera = mainCamera;
+    }
+
+    /// <summary>How much of a stage number shows with its centre this fraction of the screen's height from the top.</summary>
+    public static float LabelVisibility(float fromTop) =>
+        Math.Clamp((fromTop - LabelGoneAbove) / (LabelWholeBelow - LabelGoneAbove), 0f, 1f);
+
+    // The big number fades out as it climbs under the score instead of scrolling through it.
+    protected override void LateUpdate()
+    {
+        if (Label is not { } label || _mainCamera is null || label.Text.Length == 0)
+            return;
+        if (_labelAlpha < 0f)
+            _labelAlpha = label.Color.A;
+        var height = Host.Input.ScreenHeight;
+        if (height <= 0)
+            return;
+        var fromTop = _mainCamera.WorldToScreen(label.Transform.Position).Y / height;
+        var alpha = _labelAlpha * LabelVisibility(fromTop);
+        if (label.Color.A != alpha)
+            label.Color = label.Color.WithAlpha(alpha);
     }
 
     /// <summary>Does nothing: a stage's id comes only from its template.</summary>

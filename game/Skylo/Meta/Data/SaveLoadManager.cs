@@ -27,6 +27,7 @@ public sealed class SaveLoadManager
     public const string MaxLevelKey = "max_level";
     public const string VibrationStatusKey = "vibration_status";
     public const string SoundStatusKey = "sound_status";
+    public const string ReduceMotionKey = "reduce_motion";
     public const string GameCountForInterstitialKey = "game_count_for_interstitial";
     public const string GiftTimerKey = "gift_timer";
     public const string DiggerKeyPrefix = "digger_";
@@ -141,6 +142,11 @@ public sealed class SaveLoadManager
     public int GetVibrationStatus() => _store.GetInt(VibrationStatusKey, 1);
 
     public void SetVibrationStatus(int value) => _store.SetInt(VibrationStatusKey, value);
+
+    /// <summary>"reduce_motion": 1 turns screen shake and flashes off; anything else (the default 0) keeps them.</summary>
+    public bool GetReduceMotion() => _store.GetInt(ReduceMotionKey, 0) == 1;
+
+    public void SetReduceMotion(bool value) => _store.SetInt(ReduceMotionKey, value ? 1 : 0);
 
     public int GetSoundStatus() => _store.GetInt(SoundStatusKey, 1);
 

@@ -74,6 +74,9 @@ public sealed class LeaderboardController : ILeaderboardController, IRemoteConfi
 
     public int CurrentLeagueIndex => ClampIndex(LeaderboardData.CurrentLeagueIndex);
 
+    /// <summary>How many leagues the ladder reaches: the list, or fewer when the factors end sooner; 0 while leagues are off.</summary>
+    public int LadderLength => IsEnabled && RemoteLeaderboardConfig is { } config ? Math.Min(_leagues.Count, config.LeagueMultipliers.Count) : 0;
+
     /// <summary>The last league the ladder reaches: the list's last, or earlier when the factors end sooner.</summary>
     public bool IsLastLeague => CurrentLeagueIndex >= _lastLeagueIndex;
 
@@ -242,7 +245,7 @@ public sealed class LeaderboardController : ILeaderboardController, IRemoteConfi
     {
         if (!IsEnabled || RemoteLeaderboardConfig is not { } config)
             return "leagues are switched off";
-        var last = Math.Min(Math.Min(_leagues.Count, config.LeagueMultipliers.Count) - 1, _lastLeagueIndex < 0 ? int.MaxValue : _lastLeagueIndex);
+        var last = LadderLength - 1;
         if (index < 0 || index > last)
             return $"no league {index + 1}: the ladder has leagues 1 to {last + 1}";
         var data = LeaderboardData;

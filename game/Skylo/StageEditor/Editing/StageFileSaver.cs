@@ -20,7 +20,7 @@ public sealed class StageFileSaver(Logger log)
     public IReadOnlyList<string>? Save(StageEditModel model, StageSource source)
     {
         if (source.Path is not { } path)
-            return ["the stage has no file yet: save it under a name (Ctrl+Shift+S or --editor FILE)"];
+            return ["the stage has no file yet and no stages folder was found to save it in: open an existing stage file with --editor FILE, or run the editor beside a content folder"];
         if (source.LoadError is { } loadError)
             return [$"{Path.GetFileName(path)} did not load ({loadError}); it is not overwritten. Mend it by hand or save under another name"];
         var problems = model.Problems();

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Logging;
-using Skylo.Engine.Mathematics;
 using Skylo.Engine.Physics;
-using Skylo.Engine.Rendering;
-using Skylo.Engine.Tweens;
 using Skylo.Infrastructure;
 
 namespace Skylo.StageEditor;
@@ -19,26 +17,23 @@ public sealed class StageEditorTouchController : Component
     /// <summary>gain × step² must stay under 2; this keeps a margin.</summary>
     public const float StableLimit = 1.9f;
 
-    public const float FadeSeconds = 0.2f;
-
     internal StageEditorCameraController? _cameraController;
     internal GameObject? protector;
-    internal Collider2D? activeCollider;
     internal float speed = PredefinedConstants.ProtectorSpeed;
 
-    private Vector3 original_pos;
-    private Vector3 firsTouch_Pos;
-    private Vector3 m_offset;
+    private readonly ProtectorGrip _grip = new();
+    private readonly ProtectorFade _fade = new();
     private bool _warned;
 
     public bool IsActive { get; private set; }
 
     /// <summary>Where the protector is pulled to, relative to the camera.</summary>
-    public Vector3 Target => original_pos;
+    public Vector3 Target => _grip.Target;
 
     /// <summary>The spring's gain for a physics step: the protector's speed, lowered where it would diverge.</summary>
     public static float GainFor(float speed, float fixedStep) => MathF.Min(speed, StableLimit / (fixedStep * fixedStep));
 
+    /// <summary>Shows the protector on the camera, or hides it: faded, or at once when a try is cut short.</summary>
     public void SetActive(bool isActive, bool isNormalStart)
     {
         IsActive = isActive;
@@ -46,8 +41,7 @@ public sealed class StageEditorTouchController : Component
             return;
         if (isActive)
         {
-            m_offset = Vector3.Zero;
-            original_pos = Vector3.Zero;
+            _grip.Reset();
             var at = _cameraController?.Transform.Position ?? Vector3.Zero;
             if (protector.GetComponent<Rigidbody2D>() is { } body)
             {
@@ -56,48 +50,27 @@ public sealed class StageEditorTouchController : Component
             }
             protector.Transform.Position = at with { Z = 10f };
         }
-        var sprites = protector.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
-        if (sprites.Count == 0 || Host is not { } host || !isNormalStart && !isActive)
-        {
-            foreach (var s in sprites)
-                s.Color = s.Color.WithAlpha(isActive ? 1f : 0f);
-            if (activeCollider is not null)
-                activeCollider.Enabled = isActive;
-            return;
-        }
-        for (var i = 0; i < sprites.Count; i++)
-        {
-            var view = sprites[i];
-            var last = i == sprites.Count - 1;
-            host.Tweens.To(() => view.Color, c => view.Color = c, view.Color.WithAlpha(isActive ? 1f : 0f), FadeSeconds).OnComplete(() =>
-            {
-                if (last && activeCollider is not null)
-                    activeCollider.Enabled = IsActive;
-            });
-        }
+        _fade.FadeTo(protector, isActive, instant: !isNormalStart && !isActive);
     }
 
     public void OnDown(Vector3 pointerWorld)
     {
         if (!IsActive || protector is null || _cameraController is null)
             return;
-        m_offset = protector.Transform.LocalPosition;
-        firsTouch_Pos = pointerWorld - _cameraController.Transform.Position;
-        firsTouch_Pos.Z = 0f;
+        _grip.Press(protector.Transform.LocalPosition, pointerWorld - _cameraController.Transform.Position);
     }
 
     public void OnDrag(Vector3 pointerWorld)
     {
         if (!IsActive || _cameraController is null)
             return;
-        var dist = pointerWorld - _cameraController.Transform.Position - firsTouch_Pos;
-        original_pos = dist + m_offset;
+        _grip.Drag(pointerWorld - _cameraController.Transform.Position);
     }
 
     public void OnUp()
     {
         if (IsActive && protector is not null)
-            m_offset = protector.Transform.LocalPosition;
+            _grip.Release(protector.Transform.LocalPosition);
     }
 
     protected override void FixedUpdate()
@@ -111,8 +84,6 @@ public sealed class StageEditorTouchController : Component
             _warned = true;
             Host.Log.Warning($"[StageEditor] A physics step of {step:0.000} s would make the protector's spring diverge; its gain is lowered to {gain:0}.");
         }
-        var local = body.Position - _cameraController.Transform.Position2D;
-        var pull = (new Vector2(original_pos.X, original_pos.Y) - local) * gain * step;
-        body.Velocity = _cameraController.Velocity + pull;
+        body.Velocity = _grip.Velocity(body.Position - _cameraController.Transform.Position2D, _cameraController.Velocity, gain, step);
     }
 }

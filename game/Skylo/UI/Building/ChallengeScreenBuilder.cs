@@ -199,6 +199,9 @@ internal static class ChallengeScreenBuilder
         var y = layout.FirstRoadStart.Y + layout.Markers[0].Y + PointerHeight;
         var pointer = w.Element("Level Start Marker", layer, UIAnchorPreset.Bottom, new Vector2(layout.Markers[0].X, y), new Vector2(120f, 160f));
         var bob = w.Element("Bob", pointer, UIAnchorPreset.Center, Vector2.Zero, new Vector2(120f, 160f));
+        var glow = w.Image("Glow", bob, UIStyle.Gold with { A = 0.1f }, UIAnchorPreset.Top, new Vector2(0f, 20f), new Vector2(190f, 190f));
+        glow.Shape = UIShapeKind.Ellipse;
+        MaterialClips.PlayWhileShown(glow, MaterialClips.MarkerShimmer());
         w.Image("String", bob, Color.White.WithAlpha(0.9f), UIAnchorPreset.Bottom, new Vector2(0f, -10f), new Vector2(5f, 70f));
         var balloon = w.Image("Balloon", bob, Color.FromHex("#FF5A76"), UIAnchorPreset.Top, new Vector2(0f, 0f), new Vector2(110f, 130f));
         balloon.Shape = UIShapeKind.Ellipse;

@@ -167,6 +167,7 @@ internal static class LeaderboardScreensBuilder
         var title = w.Text("Title", column, ScriptTerms.NewLeagueTitle, 80f, UIStyle.Gold, UIAnchorPreset.Top, new Vector2(0f, -150f), new Vector2(960f, 110f),
             bold: true);
         var name = w.Text("League Name", column, null, 96f, Color.White, UIAnchorPreset.Center, new Vector2(0f, -110f), new Vector2(960f, 130f), bold: true);
+        MaterialClips.PlayWhileShown(name, MaterialClips.TitleGlow());
         var label = w.Text("Label", column, null, 56f, Color.White, UIAnchorPreset.Center, new Vector2(0f, -260f), new Vector2(900f, 170f));
         var next = w.Button("Next Button", column, ScriptTerms.Next, UIStyle.Success, UIAnchorPreset.Bottom, new Vector2(0f, 200f), new Vector2(560f, 160f),
             screen.OnNextClickedHandler);

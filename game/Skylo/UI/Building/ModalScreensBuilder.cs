@@ -115,13 +115,14 @@ internal static class ModalScreensBuilder
         // Sized for the desktop, where the consent and privacy rows are hidden; the language chips need the room.
         var languages = (canvas.GameObject.Host?.Services.Get<ITextLocalizer>() as LocalizationTextLocalizer)?.Service;
         var hasLanguages = languages is { Languages.Count: > 1 };
-        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, hasLanguages ? 1080f : 720f), UIStyle.Card, UIStyle.CardTint);
+        var card = w.Card("Panel", column, UIAnchorPreset.Center, Vector2.Zero, new Vector2(900f, hasLanguages ? 1200f : 840f), UIStyle.Card, UIStyle.CardTint);
         w.Text("Title", card, ScriptTerms.Settings, 84f, UIStyle.Ink, UIAnchorPreset.Top, new Vector2(0f, -50f), new Vector2(800f, 110f), bold: true);
-        var top = hasLanguages ? 270f : 90f;
+        var top = hasLanguages ? 340f : 160f;
         var (music, musicOn, musicOff) = Row(w, card, "Music", ScriptTerms.Music, top, settings.OnSoundButtonClick);
         var (vibration, vibrationOn, vibrationOff) = Row(w, card, "Vibration", ScriptTerms.Vibration, top - 140f, settings.OnVibrationButtonClick);
+        var (_, motionOn, motionOff) = Row(w, card, "Reduce Motion", ScriptTerms.ReduceMotion, top - 280f, settings.OnReduceMotionClick);
         if (hasLanguages)
-            LanguageChips(w, card, settings, languages!, top - 270f);
+            LanguageChips(w, card, settings, languages!, top - 410f);
         var privacy = w.Button("Privacy Button", card, ScriptTerms.Privacy, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -150f), new Vector2(700f, 110f),
             () => { }, fontSize: 46f);
         var consent = w.Button("Consent Button", card, ScriptTerms.CmpButton, UIStyle.Calm, UIAnchorPreset.Center, new Vector2(0f, -270f), new Vector2(700f, 110f),
@@ -136,6 +137,8 @@ internal static class ModalScreensBuilder
         settings.vibrationButton = vibration.GameObject;
         settings.vibrationOn = vibrationOn;
         settings.vibrationOff = vibrationOff;
+        settings._reduceMotionOn = motionOn;
+        settings._reduceMotionOff = motionOff;
         settings.gdprButton = privacy.GameObject;
         settings._cmpButton = consent.GameObject;
         settings.CloseButton = close;

@@ -64,6 +64,7 @@ public static class UISceneBuilder
         var flash = w.Image("Flash", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         flash.RaycastTarget = true;
         flash.GameObject.SetActive(false);
+        Controllers.RunJuiceBuilder.Build(scene, canvasRect);
 
         var fade = w.Image("Screen Fade", canvasRect, Color.White, UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         fade.RaycastTarget = true;

@@ -1,12 +1,19 @@
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Mathematics;
 using Skylo.Engine.Tweens;
 
 namespace Skylo.UI;
 
-/// <summary>The white flash over the end of a run: it fades out over 1.5 s. A won challenge level has none.</summary>
-public sealed class FlashStep(UIManager screens, TweenManager tweens) : IEndOfRunStep
+/// <summary>
+/// The white flash over the end of a run: it starts a little transparent, so the pop shows through, and fades out
+/// over 1.5 s. A won challenge level has none; with "reduce motion" on it stays clear and only its time passes.
+/// </summary>
+public sealed class FlashStep(UIManager screens, TweenManager tweens, SaveLoadManager saveLoad) : IEndOfRunStep
 {
+    /// <summary>The flash's opacity as it starts.</summary>
+    public const float StartAlpha = 0.72f;
+
     private Tween? _tween;
 
     public int Order => EndOfRunOrder.Flash;
@@ -25,7 +32,7 @@ public sealed class FlashStep(UIManager screens, TweenManager tweens) : IEndOfRu
             return;
         }
         flash.GameObject.SetActive(true);
-        flash.Color = Color.White;
+        flash.Color = new Color(1f, 1f, 1f, saveLoad.GetReduceMotion() ? 0f : StartAlpha);
         _tween?.Kill();
         _tween = tweens.Tint(flash, new Color(1f, 1f, 1f, 0f), UIManager.FlashDuration).OnComplete(() =>
         {

@@ -4,19 +4,26 @@ using Skylo.Engine.Core;
 using Skylo.Engine.Routines;
 using Skylo.Engine.Tweens;
 using Skylo.Engine.UI;
+using Skylo.Data;
 using Skylo.Infrastructure;
+using Skylo.Utils;
 
 namespace Skylo.UI;
 
 /// <summary>
 /// The end-of-run overlay. A lost run, or any run outside the challenge, goes back to the menu at once; a won
-/// challenge level slides its overlay in, pauses, and starts the next challenge level by itself.
+/// challenge level slides its card in (the level's name, a star lit per stage cleared, the level next, confetti),
+/// pauses, and starts the next challenge level by itself.
 /// </summary>
 public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
 {
     public const float SlideSeconds = 2f;
 
     internal RectTransform? _content;
+    internal UIText? _levelTitle;
+    internal UIText? _nextText;
+    internal RectTransform[] _stageMarks = [];
+    internal UIParticles? _confetti;
     internal float _pauseSecondsValue = 1f;
 
     private IGameScreens? _uiManager;
@@ -25,9 +32,14 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
     private bool _isWinLastGame;
 
     private ScreenStack? _screens;
+    private SaveLoadManager? _saveLoad;
+    private ILevelController? _level;
 
-    public void Construct(IGameScreens? uiManager = null, IMainMenu? mainMenu = null, ScreenStack? screens = null)
+    public void Construct(IGameScreens? uiManager = null, IMainMenu? mainMenu = null, ScreenStack? screens = null, SaveLoadManager? saveLoad = null,
+        ILevelController? level = null)
     {
+        _saveLoad = saveLoad;
+        _level = level;
         _uiManager = uiManager;
         _mainMenu = mainMenu;
         _screens = screens;
@@ -58,6 +70,9 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
     /// <summary>True while the won challenge's slide and pause run.</summary>
     public bool IsShowingWin { get; private set; }
 
+    /// <summary>The level the card names as won (1 for the first) and the stages it lights.</summary>
+    public (int Level, int Stages) ShownWin { get; private set; }
+
     public void OnGameEnd(GameMode mode, bool isWin)
     {
         _currentGameMode = mode;
@@ -67,12 +82,43 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
         if (mode == GameMode.Challenge && isWin && GameObject.IsLive)
         {
             _content?.GameObject.SetActive(true);
+            FillCard();
             StartRoutine(WinAnimation());
             return;
         }
         // Every scored mode ends on its summary; a lost challenge level goes back to the plain home screen.
         _uiManager?.OnHomeClick(mode != GameMode.Challenge);
         GameObject.SetActive(false);
+    }
+
+    // The won level is the one before the stored next level; its stage count is the level just played.
+    private void FillCard()
+    {
+        var next = Math.Max(1, _saveLoad?.getCurrentChallenge() ?? 1);
+        var stages = Math.Clamp(_level?.CurrentLevelConfig?.Stages.Length ?? 3, 1, _stageMarks.Length == 0 ? 1 : _stageMarks.Length);
+        ShownWin = (next, stages);
+        _levelTitle?.SetParameter(ScriptParameters.Level, StringUtility.IntToStringWithHalfSpaces(next));
+        _nextText?.SetParameter(ScriptParameters.Level, StringUtility.IntToStringWithHalfSpaces(next + 1));
+        const float spacing = 120f;
+        for (var i = 0; i < _stageMarks.Length; i++)
+        {
+            var mark = _stageMarks[i];
+            mark.GameObject.SetActive(i < stages);
+            mark.AnchoredPosition = new System.Numerics.Vector2((i - (stages - 1) / 2f) * spacing, mark.AnchoredPosition.Y);
+            mark.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        }
+    }
+
+    // The card lands, then its stars pop in one by one and the confetti flies.
+    private IEnumerator Celebrate()
+    {
+        _confetti?.GameObject.SetActive(true);
+        _confetti?.System.Play();
+        for (var i = 0; i < _stageMarks.Length && i < ShownWin.Stages; i++)
+        {
+            Host.Tweens.ScaleTo(_stageMarks[i].Transform, 1f, 0.25f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.12f);
+        }
     }
 
     private IEnumerator WinAnimation()
@@ -82,12 +128,13 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
         if (_content is not null)
         {
             _content.AnchoredPosition = PredefinedConstants.AnimationStartPos(Host.Input.ScreenHeight);
-            yield return Host.Tweens.MoveAnchoredY(_content, 0f, SlideSeconds);
+            yield return Host.Tweens.MoveAnchoredY(_content, 0f, SlideSeconds).SetEase(Ease.OutCubic);
         }
         else
         {
             yield return new WaitForSeconds(SlideSeconds);
         }
+        StartRoutine(Celebrate());
         yield return new WaitForSeconds(_pauseSecondsValue);
         IsShowingWin = false;
         _screens?.Pop(this);

@@ -15,14 +15,23 @@ public static class InGameHudBuilder
 {
     public static readonly Color TextShadow = new(0f, 0.18f, 0.32f, 0.45f);
 
+    /// <summary>The dark edge round the white score, so it reads over a pale sky or a passing cloud.</summary>
+    public static readonly Color TextOutline = new(0.05f, 0.15f, 0.27f, 0.85f);
+
+    public const float ScoreOutlineWidth = 7f;
+
+    /// <summary>The pill behind the smaller HUD texts (level counter, stage goal).</summary>
+    public static readonly Color Backing = new(0.05f, 0.15f, 0.27f, 0.55f);
+
     public static void Build(Scene scene)
     {
         var canvasGo = scene.CreateObject("Game Canvas");
         var canvas = canvasGo.AddComponent<UICanvas>();
         canvas.MinHeight = UICanvas.ReferenceHeight;
         var root = canvasGo.GetComponent<RectTransform>() ?? canvasGo.AddComponent<RectTransform>();
-        // The screen manager's canvas owns the safe area; this one only keeps clear of the top edge.
-        var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.Stretch);
+        // The screen manager's canvas owns the safe area; this one only keeps clear of the top edge. The panels
+        // stay with the play column: a wide window shows scenery beside it, not the level counter at its edge.
+        var safe = scene.CreateElement("Run Panels", root, UIAnchorPreset.StretchCenter, Vector2.Zero, new Vector2(UICanvas.ReferenceWidth, 0f));
 
         BuildArcadePanel(scene, safe);
         BuildChallengePanel(scene, safe);
@@ -40,14 +49,25 @@ public static class InGameHudBuilder
         score.RaycastTarget = false;
         score.Color = Color.White;
         score.SetSoftShadow(TextShadow, new Vector2(0f, -6f), 8f);
+        score.OutlineColor = TextOutline;
+        score.OutlineWidth = ScoreOutlineWidth;
         panel._scoreText = score.GameObject.AddComponent<UINumberText>();
 
         // Top left, under the home button: the screen manager's pause button holds the top right corner.
-        var level = scene.CreateText("Level", panelRect, "0 / 45", 50f, UIAnchorPreset.TopLeft, new Vector2(60f, -205f), new Vector2(320f, 70f));
+        // Labelled and on a pill of its own, so it reads over any stage colour.
+        var pill = Pill(scene, "Level Pill", panelRect, UIAnchorPreset.TopLeft, new Vector2(40f, -200f), new Vector2(330f, 76f));
+        var caption = scene.CreateText("Label", pill.RectTransform, "Level", 34f, UIAnchorPreset.Left, new Vector2(26f, 0f), new Vector2(120f, 60f));
+        caption.Term = ScriptTerms.Level;
+        caption.HorizontalAlignment = UIHorizontalAlignment.Left;
+        caption.BestFit = true;
+        caption.MinFontSize = 24f;
+        caption.RaycastTarget = false;
+        caption.Color = Color.White.WithAlpha(0.85f);
+        var level = scene.CreateText("Level", pill.RectTransform, "0 / 45", 46f, UIAnchorPreset.Left, new Vector2(150f, 0f), new Vector2(170f, 66f));
+        level.Font = "Bold";
         level.HorizontalAlignment = UIHorizontalAlignment.Left;
         level.RaycastTarget = false;
-        level.Color = Color.White.WithAlpha(0.9f);
-        level.SetSoftShadow(TextShadow, new Vector2(0f, -4f), 6f);
+        level.Color = Color.White;
         panel._levelText = level.GameObject.AddComponent<UINumberText>();
 
         var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(50f, -50f), new Vector2(130f, 130f));
@@ -82,6 +102,23 @@ public static class InGameHudBuilder
         fill.FillMethod = UIFillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
+        // The level by name and how far through its stages the run is, under the bar.
+        var goal = Pill(scene, "Goal Pill", panelRect, UIAnchorPreset.Top, new Vector2(0f, -420f), new Vector2(600f, 80f));
+        var levelName = scene.CreateText("Level", goal.RectTransform, "Level 1", 44f, UIAnchorPreset.Left, new Vector2(34f, 0f), new Vector2(260f, 66f));
+        levelName.Term = ScriptTerms.LevelNumber;
+        levelName.Font = "Bold";
+        levelName.HorizontalAlignment = UIHorizontalAlignment.Left;
+        levelName.BestFit = true;
+        levelName.MinFontSize = 26f;
+        levelName.RaycastTarget = false;
+        levelName.Color = Color.White;
+        var stage = scene.CreateText("Stage", goal.RectTransform, "Stage 1 / 3", 40f, UIAnchorPreset.Right, new Vector2(-34f, 0f), new Vector2(280f, 66f));
+        stage.Term = ScriptTerms.StageOf;
+        stage.HorizontalAlignment = UIHorizontalAlignment.Right;
+        stage.BestFit = true;
+        stage.MinFontSize = 24f;
+        stage.RaycastTarget = false;
+        stage.Color = Color.White.WithAlpha(0.92f);
         var current = LevelDisc(scene, bar, "Current Level", -300f, Color.FromHex("#FF8A4C"), Color.FromHex("#FF4D6D"));
         var next = LevelDisc(scene, bar, "Next Level", 300f, Color.FromHex("#C9D2E3"), Color.FromHex("#8E9BB5"));
 
@@ -95,11 +132,22 @@ public static class InGameHudBuilder
         walls.RaycastTarget = false;
 
         panel._progress = fill;
+        panel._levelName = levelName;
+        panel._stageText = stage;
         panel._currentLevelTexts = [current];
         panel._nextLevelTexts = [next];
         panel._homeButton = home.GameObject;
         home.GameObject.SetActive(false);
         panelRect.GameObject.SetActive(false);
+    }
+
+    private static Image Pill(Scene scene, string name, RectTransform parent, UIAnchorPreset preset, Vector2 position, Vector2 size)
+    {
+        var pill = scene.CreateImage(name, parent, Backing, preset, position, size);
+        pill.Shape = UIShapeKind.RoundedRect;
+        pill.CornerRadius = size.Y / 2f;
+        pill.RaycastTarget = false;
+        return pill;
     }
 
     private static UIText LevelDisc(Scene scene, RectTransform bar, string name, float x, Color top, Color bottom)
@@ -131,25 +179,98 @@ public static class InGameHudBuilder
         manager._panel = panel.GameObject;
     }
 
+    public const int MaxStageMarks = 6;
+
+    // A five-pointed star, a point up, in a unit box round its centre.
+    private static readonly Engine.Rendering.Sprite StarSprite = Engine.Rendering.Sprite.Polygon(
+        Enumerable.Range(0, 10).Select(i =>
+        {
+            var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 0.5f : 0.21f;
+            return new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
+        }), "Star");
+
+    /// <summary>The won level's card: its name on a gold ribbon, "Completed", a mark per stage cleared, the level next, and confetti.</summary>
     private static void BuildEndGame(Scene scene, RectTransform parent)
     {
         var rect = scene.CreateElement("End Game", parent, UIAnchorPreset.Stretch);
         var manager = rect.GameObject.AddComponent<EndGameManager>();
-        var card = scene.CreateImage("Win Card", rect, Color.White.WithAlpha(0.94f), UIAnchorPreset.Center, Vector2.Zero, new Vector2(820f, 420f));
+        var card = scene.CreateImage("Win Card", rect, Color.White, UIAnchorPreset.Center, Vector2.Zero, new Vector2(860f, 640f));
         card.Shape = UIShapeKind.RoundedRect;
-        card.CornerRadius = 60f;
+        card.CornerRadius = 64f;
+        card.Gradient = UIGradient.Vertical;
+        card.Color2 = Color.FromHex("#EEF6FF");
         card.RaycastTarget = false;
-        var title = scene.CreateText("Level", card.RectTransform, "Level", 78f, UIAnchorPreset.Center, new Vector2(0f, 70f), new Vector2(760f, 110f));
-        title.Term = ScriptTerms.Level;
+
+        var ribbon = scene.CreateImage("Ribbon", card.RectTransform, Color.FromHex("#FFB547"), UIAnchorPreset.Top, new Vector2(0f, 60f), new Vector2(640f, 140f));
+        ribbon.Shape = UIShapeKind.RoundedRect;
+        ribbon.CornerRadius = 70f;
+        ribbon.Gradient = UIGradient.Vertical;
+        ribbon.Color2 = Color.FromHex("#FF7A3D");
+        ribbon.RaycastTarget = false;
+        var title = scene.CreateText("Level", ribbon.RectTransform, "Level 1", 76f, UIAnchorPreset.Stretch, Vector2.Zero, new Vector2(-60f, -20f));
+        title.Term = ScriptTerms.LevelNumber;
         title.RaycastTarget = false;
         title.Font = "Bold";
-        title.Color = Color.FromHex("#2F6FEB");
-        var done = scene.CreateText("Completed", card.RectTransform, "Completed", 96f, UIAnchorPreset.Center, new Vector2(0f, -60f), new Vector2(760f, 130f));
+        title.BestFit = true;
+        title.MinFontSize = 40f;
+        title.Color = Color.White;
+        title.SetSoftShadow(TextShadow, new Vector2(0f, -5f), 6f);
+
+        var done = scene.CreateText("Completed", card.RectTransform, "Completed", 100f, UIAnchorPreset.Center, new Vector2(0f, 120f), new Vector2(780f, 130f));
         done.Term = ScriptTerms.Completed;
         done.RaycastTarget = false;
         done.Font = "Bold";
+        done.BestFit = true;
+        done.MinFontSize = 50f;
         done.Color = Color.FromHex("#FF4D6D");
+
+        // One mark per stage of the level, lit one after another as the card lands.
+        var marks = new RectTransform[MaxStageMarks];
+        for (var i = 0; i < MaxStageMarks; i++)
+        {
+            var mark = scene.CreateImage("Stage Mark", card.RectTransform, Color.FromHex("#FFD93D"), UIAnchorPreset.Center, new Vector2(0f, -40f), new Vector2(96f));
+            mark.Shape = UIShapeKind.Ellipse;
+            mark.Gradient = UIGradient.Vertical;
+            mark.Color2 = Color.FromHex("#FF9A45");
+            mark.RaycastTarget = false;
+            var star = scene.CreateImage("Star", mark.RectTransform, Color.White, UIAnchorPreset.Center, new Vector2(0f, -2f), new Vector2(58f));
+            star.Sprite = StarSprite;
+            star.RaycastTarget = false;
+            marks[i] = mark.RectTransform;
+        }
+
+        var next = scene.CreateText("Next", card.RectTransform, "Next: Level 2", 50f, UIAnchorPreset.Center, new Vector2(0f, -200f), new Vector2(760f, 80f));
+        next.Term = ScriptTerms.NextLevel;
+        next.RaycastTarget = false;
+        next.BestFit = true;
+        next.MinFontSize = 30f;
+        next.Color = Color.FromHex("#5B6B86");
+
+        var confetti = scene.CreateElement("Confetti", card.RectTransform, UIAnchorPreset.Top, new Vector2(0f, 40f), new Vector2(10f)).GameObject.AddComponent<UIParticles>();
+        var c = confetti.System;
+        c.Shape = Engine.Rendering.ParticleShape.Confetti;
+        c.Bursts = [new Engine.Rendering.ParticleBurst(0f, 90)];
+        c.Duration = 0.2f;
+        c.Spread = 150f;
+        c.StartSpeedMin = 500f;
+        c.StartSpeedMax = 1200f;
+        c.GravityModifier = 110f;
+        c.Drag = 1.2f;
+        c.StartSizeMin = 16f;
+        c.StartSizeMax = 30f;
+        c.AngularSpeedMin = 90f;
+        c.AngularSpeedMax = 360f;
+        c.StartLifetimeMin = c.StartLifetimeMax = 1.6f;
+        c.Palette = [Color.FromHex("#FF4D6D"), Color.FromHex("#FFD93D"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#B983FF")];
+        c.EndColor = new Color(1f, 1f, 1f, 0f);
+        c.UseUnscaledTime = true;
+
         manager._content = card.RectTransform;
+        manager._levelTitle = title;
+        manager._nextText = next;
+        manager._stageMarks = marks;
+        manager._confetti = confetti;
         card.GameObject.SetActive(false);
         rect.GameObject.SetActive(false);
     }

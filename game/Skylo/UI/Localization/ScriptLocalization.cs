@@ -134,6 +134,16 @@ public sealed class ScriptLocalization
 
     public string Vibration => Translate(ScriptTerms.Vibration);
 
+    public string ReduceMotion => Translate(ScriptTerms.ReduceMotion);
+
+    public string LevelUp => Translate(ScriptTerms.LevelUp);
+
+    public string LevelNumber => Translate(ScriptTerms.LevelNumber);
+
+    public string StageOf => Translate(ScriptTerms.StageOf);
+
+    public string NextLevel => Translate(ScriptTerms.NextLevel);
+
     public string Language => Translate(ScriptTerms.Language);
 
     public string Share => Translate(ScriptTerms.Share);

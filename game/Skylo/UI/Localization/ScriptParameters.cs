@@ -18,11 +18,16 @@ public static class ScriptParameters
     /// <summary>A challenge level number.</summary>
     public const string Level = "LEVEL";
 
+    /// <summary>The stage being climbed in a level, the first being 1, and the level's number of stages.</summary>
+    public const string Stage = "STAGE";
+
+    public const string Stages = "STAGES";
+
     /// <summary>A league number, the first league being 1.</summary>
     public const string League = "LEAGUE";
 
     /// <summary>Where a saved file went, shown to the player.</summary>
     public const string Path = "PATH";
 
-    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level, League, Path];
+    public static IReadOnlyList<string> All { get; } = [Score, Attempt, Percent, Count, Level, Stage, Stages, League, Path];
 }

@@ -143,6 +143,21 @@ public static class ScriptTerms
 
     public const string Vibration = "vibration";
 
+    /// <summary>The settings switch that turns screen shake and flashes off.</summary>
+    public const string ReduceMotion = "reduce_motion";
+
+    /// <summary>With <c>{LEVEL}</c>: a level's name on the HUD and its cards.</summary>
+    public const string LevelNumber = "level_number";
+
+    /// <summary>With <c>{STAGE}</c> and <c>{STAGES}</c>: how far through its level a challenge run is.</summary>
+    public const string StageOf = "stage_of";
+
+    /// <summary>With <c>{LEVEL}</c>: the level a won challenge card leads into.</summary>
+    public const string NextLevel = "next_level";
+
+    /// <summary>The banner of a won level in the endless run.</summary>
+    public const string LevelUp = "level_up";
+
     /// <summary>The settings row that picks the language.</summary>
     public const string Language = "language";
 
@@ -241,6 +256,11 @@ public static class ScriptTerms
         Home,
         Music,
         Vibration,
+        ReduceMotion,
+        LevelUp,
+        LevelNumber,
+        StageOf,
+        NextLevel,
         Language,
         Share,
         QuitQuestion,

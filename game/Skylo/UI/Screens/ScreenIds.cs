@@ -18,4 +18,5 @@ public static class ScreenIds
     public const string Pause = "pause";
     public const string EndOfRun = "end-of-run";
     public const string EndGame = "end-game";
+    public const string Debug = "debug";
 }

@@ -143,7 +143,7 @@ public sealed class LevelControllerTests
         f.Start(GameMode.Season);
         f.PassStage();
         f.Hit();
-        f.Camera.ResetGamePosition(false);
+        f.Camera.ResetGamePosition();
         f.Events.Clear();
         f.Loop.ReloadLastStageForReward();
         f.Loop.IsStarted = true;

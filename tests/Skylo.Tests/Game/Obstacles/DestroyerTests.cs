@@ -27,6 +27,20 @@ public sealed class DestroyerTests
         return go;
     }
 
+    // A wide window shows the sides of the course; a boundary drawn there would stand as a dark pillar.
+    [Fact]
+    public void Boundary_is_never_drawn()
+    {
+        var s = new ObstacleScene();
+        var go = ObstacleScene.Box("Destroyer", new Vector2(5.3f, 0f), new Vector2(1f, 26f));
+        var look = go.AddComponent<Skylo.Engine.Rendering.SpriteRenderer>();
+        go.AddComponent<Destroyer>();
+        s.Scene.Add(go);
+        s.Seconds(0.1f);
+
+        Assert.False(look.Enabled);
+    }
+
     // Side boundaries are triggers beside the course; the delay runs from the moment of entry.
     [Theory]
     [InlineData(4f, "Enemy", 3f, 2f)]

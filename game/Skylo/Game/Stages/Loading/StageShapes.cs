@@ -21,10 +21,10 @@ internal static class StageShapes
                 return new RectangleShape(r.PositiveVector2("size"));
             case "Circle":
                 r.CheckKeys(["type", "radius", "sides"]);
-                return new CircleShape(r.PositiveFloat("radius"), r.OptionalIntInRange("sides", 3, 256, CircleShape.DefaultSides));
+                return new CircleShape(r.PositiveFloat("radius"), RoundShape.ReadSides(r));
             case "Ellipse":
                 r.CheckKeys(["type", "radiusX", "radiusY", "sides"]);
-                return new EllipseShape(r.PositiveFloat("radiusX"), r.PositiveFloat("radiusY"), r.OptionalIntInRange("sides", 3, 256, CircleShape.DefaultSides));
+                return new EllipseShape(r.PositiveFloat("radiusX"), r.PositiveFloat("radiusY"), RoundShape.ReadSides(r));
             case "Triangle":
                 r.CheckKeys(["type", "points"]);
                 var pts = r.Points("points", 3);
@@ -44,7 +44,7 @@ internal static class StageShapes
                 // Equal radii leave a ring of no width: nothing to see and nothing to collide with.
                 if (inner == outer)
                     throw new StageFileException($"{r.Where}: \"innerRadius\" and \"outerRadius\" must differ");
-                return new RingShape(inner, outer, r.OptionalIntInRange("sides", 3, 256, CircleShape.DefaultSides));
+                return new RingShape(inner, outer, RoundShape.ReadSides(r));
             case "Pill":
                 r.CheckKeys(["type", "length", "radius"]);
                 return new PillShape(r.PositiveFloat("length"), r.PositiveFloat("radius"));

@@ -16,6 +16,9 @@ namespace Skylo.Stages;
 public sealed class StageTemplateLoader
 {
     public const float DefaultWidth = 7.5f;
+
+    /// <summary>How many course widths a stage's background covers across.</summary>
+    public const float SceneryWidthFactor = 4f;
     private const string Prefix = "[StageLoader]";
 
     private static readonly string[] RootKeys = ["id", "kind", "background", "label", "clouds", "objects"];
@@ -117,7 +120,8 @@ public sealed class StageTemplateLoader
         sprite.Color = color;
         sprite.SortingOrder = isOld ? 10 : -100;
         // Both kinds span two units of sprite per unit of scale: a Stage from its origin up, an OldStage around it.
-        sprite.Size = new Vector2(1f, 2f);
+        // Across, the colour runs well past the course, so a landscape window sees the stage's sky on both sides.
+        sprite.Size = new Vector2(SceneryWidthFactor, 2f);
         sprite.Pivot = isOld ? new Vector2(0.5f, 0.5f) : new Vector2(0.5f, 0f);
         stage.Background = sprite;
         if (stage is OldStage old)
@@ -190,21 +194,14 @@ public sealed class StageTemplateLoader
             var cloud = new GameObject("Cloud");
             cloud.Transform.SetParent(clouds.Transform, false);
             cloud.Transform.LocalPosition = new Vector3(x, y, 0f);
-            AddPuff(cloud, new Vector2(0f, 0f), new Vector2(2.2f, 0.9f));
-            AddPuff(cloud, new Vector2(-0.6f, 0.25f), new Vector2(1.1f, 1.0f));
-            AddPuff(cloud, new Vector2(0.45f, 0.3f), new Vector2(1.3f, 1.15f));
+            // One outline, not overlapping puffs: a see-through cloud shows no seams where its lobes meet.
+            var sprite = cloud.AddComponent<SpriteRenderer>();
+            sprite.Sprite = StageCloud;
+            sprite.Size = new Vector2(2.6f, 1.3f);
+            sprite.Color = new Color(1f, 1f, 1f, 0.45f);
+            sprite.SortingOrder = -90;
         }
     }
 
-    private static void AddPuff(GameObject cloud, Vector2 offset, Vector2 size)
-    {
-        var puff = new GameObject("Puff");
-        puff.Transform.SetParent(cloud.Transform, false);
-        puff.Transform.LocalPosition = new Vector3(offset, 0f);
-        var sprite = puff.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Circle("Cloud");
-        sprite.Size = size;
-        sprite.Color = new Color(1f, 1f, 1f, 0.35f);
-        sprite.SortingOrder = -90;
-    }
+    private static readonly Sprite StageCloud = Sky.SkyShapes.Cloud.WithGradient(Sky.SkyShapes.CloudShade.Bottom, Sky.SkyShapes.CloudShade.Top);
 }

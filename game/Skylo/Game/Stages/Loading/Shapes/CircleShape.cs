@@ -1,4 +1,3 @@
-using System.Numerics;
 using PSG;
 using Skylo.Engine.Core;
 
@@ -6,11 +5,9 @@ namespace Skylo.Stages;
 
 /// <summary>A circle centred on the object, collided as a true circle.</summary>
 /// <param name="Radius">Radius in units.</param>
-/// <param name="Sides">Edges of its picture, 3 to 256.</param>
-public sealed record CircleShape(float Radius, int Sides = CircleShape.DefaultSides) : StageShape
+/// <param name="Sides">Edges of its picture.</param>
+public sealed record CircleShape(float Radius, int Sides = RoundShape.DefaultSides) : RoundShape(Sides)
 {
-    public const int DefaultSides = 40;
-
     public override string Type => "Circle";
 
     internal override MeshBase Build(GameObject go)
@@ -20,9 +17,5 @@ public sealed record CircleShape(float Radius, int Sides = CircleShape.DefaultSi
         return mesh;
     }
 
-    internal override void Write(StageJsonWriter w)
-    {
-        w.Number("radius", Radius, always: true);
-        w.Int("sides", Sides, DefaultSides);
-    }
+    internal override void WriteSize(StageJsonWriter w) => w.Number("radius", Radius, always: true);
 }

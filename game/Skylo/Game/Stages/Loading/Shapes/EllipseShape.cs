@@ -1,4 +1,3 @@
-using System.Numerics;
 using PSG;
 using Skylo.Engine.Core;
 
@@ -7,8 +6,8 @@ namespace Skylo.Stages;
 /// <summary>An ellipse centred on the object.</summary>
 /// <param name="RadiusX">Half-width in units.</param>
 /// <param name="RadiusY">Half-height in units.</param>
-/// <param name="Sides">Edges of its outline, 3 to 256.</param>
-public sealed record EllipseShape(float RadiusX, float RadiusY, int Sides = CircleShape.DefaultSides) : StageShape
+/// <param name="Sides">Edges of its outline.</param>
+public sealed record EllipseShape(float RadiusX, float RadiusY, int Sides = RoundShape.DefaultSides) : RoundShape(Sides)
 {
     public override string Type => "Ellipse";
 
@@ -19,10 +18,9 @@ public sealed record EllipseShape(float RadiusX, float RadiusY, int Sides = Circ
         return mesh;
     }
 
-    internal override void Write(StageJsonWriter w)
+    internal override void WriteSize(StageJsonWriter w)
     {
         w.Number("radiusX", RadiusX, always: true);
         w.Number("radiusY", RadiusY, always: true);
-        w.Int("sides", Sides, CircleShape.DefaultSides);
     }
 }

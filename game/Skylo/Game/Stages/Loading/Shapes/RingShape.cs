@@ -1,4 +1,3 @@
-using System.Numerics;
 using PSG;
 using Skylo.Engine.Core;
 
@@ -7,8 +6,8 @@ namespace Skylo.Stages;
 /// <summary>A ring centred on the object; the two radii must differ.</summary>
 /// <param name="InnerRadius">Radius of the hole in units.</param>
 /// <param name="OuterRadius">Outer radius in units.</param>
-/// <param name="Sides">Edges of each circle, 3 to 256.</param>
-public sealed record RingShape(float InnerRadius, float OuterRadius, int Sides = CircleShape.DefaultSides) : StageShape
+/// <param name="Sides">Edges of each circle.</param>
+public sealed record RingShape(float InnerRadius, float OuterRadius, int Sides = RoundShape.DefaultSides) : RoundShape(Sides)
 {
     public override string Type => "Ring";
 
@@ -19,10 +18,9 @@ public sealed record RingShape(float InnerRadius, float OuterRadius, int Sides =
         return mesh;
     }
 
-    internal override void Write(StageJsonWriter w)
+    internal override void WriteSize(StageJsonWriter w)
     {
         w.Number("innerRadius", InnerRadius, always: true);
         w.Number("outerRadius", OuterRadius, always: true);
-        w.Int("sides", Sides, CircleShape.DefaultSides);
     }
 }
