@@ -20,6 +20,9 @@ public static class DesktopApp
 {
     public const string Title = "Skylo";
 
+    /// <summary>Set to 1, the window draws text shadows as stacked copies instead of in one pass (for comparing the two).</summary>
+    public const string ShadowCopiesVariable = "SKYLO_SHADOW_COPIES";
+
     /// <summary>Frame time of headless runs and of screenshot runs, so their results repeat.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
@@ -163,7 +166,8 @@ public static class DesktopApp
     {
         if (observer is not null)
             RaylibWindow.FrameRateCap = 0;
-        backend.ScreenPasses.Add(new UIPass { Log = log });
+        // SKYLO_SHADOW_COPIES=1 draws text shadows as the stacked copies the one-pass program stands for, to compare them.
+        backend.ScreenPasses.Add(new UIPass { Log = log, ShadowsInOnePass = Environment.GetEnvironmentVariable(ShadowCopiesVariable) != "1" });
         var host = game?.Host ?? CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));
