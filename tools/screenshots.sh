@@ -4,7 +4,7 @@
 # pause, the game-over summary, a new best's and a Season run's summaries, a won challenge level's card, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
 # mid-way, the league's gift, new-league and overview views, the shop (balloons, shields, a locked skin previewed),
-# the tester panel, and a frame in the middle of a run of each mode and of one with
+# the tester panel on each of its tabs, and a frame in the middle of a run of each mode and of one with
 # unlocked skins worn; and the stage editor (a selection with handles and side panel, a refused value, Play).
 # Usage: tools/screenshots.sh [OUT_DIR]   (default: screenshots/ in the repository). Needs a display
 # or xvfb-run; without a display the script runs itself under xvfb-run.
@@ -52,7 +52,9 @@ shots() { # one size and language
         shot "$screen" 300 returning --screen "$screen"
     done
     shot pause 360 returning --mode normal --autoplay --screen pause
-    shot debug 300 returning --screen debug
+    for screen in debug debug-items debug-progress debug-gifts debug-readouts; do
+        shot "$screen" 300 returning --screen "$screen"
+    done
     shot game-over 700 returning --screen game-over
     shot new-best 700 returning --screen new-best
     shot season-over 700 returning --screen season-over

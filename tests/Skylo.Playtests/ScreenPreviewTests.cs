@@ -23,6 +23,7 @@ public sealed class ScreenPreviewTests
     [InlineData("league-new")]
     [InlineData("league-overview")]
     [InlineData("debug")]
+    [InlineData("debug-items")]
     public void A_named_screen_opens_after_start_up_and_stays_open(string screen)
     {
         // The tutorial points at the menu's Challenges button, which a first start (straight into a run) does not show.
@@ -55,6 +56,7 @@ public sealed class ScreenPreviewTests
             "league-new" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().NewLeagueScreen!.IsShown,
             "league-overview" => game.Get<Skylo.UI.Leaderboard.LeaderboardUIController>().LeaguesScreen!.IsShown,
             "debug" => game.Get<ScreenStack>().Top?.ScreenId == ScreenIds.Debug,
+            "debug-items" => game.Get<ScreenStack>().Top is DebugOptionsPanel { CurrentTab: 1 },
             "road-glide" => game.Get<Skylo.Challenge.ChallengeScreen>().StepAnimation is { IsPaused: true },
             "level-won" => cardSeen,
             _ => game.Menu.IsShown && game.Get<GameOverPanel>().IsShown,
@@ -69,7 +71,8 @@ public sealed class ScreenPreviewTests
         var game = MainMenuTests.Returning();
         var stack = game.Get<ScreenStack>();
         new DebugPanelDriver(game.Host, game.Game, new MenuRunDriver(game.Host, game.Game, false, 1, 0, _ => { }), ".", null, hotkeys: false).Tick();
-        string[] scenes = ["game-over", "new-best", "season-over", "level-won", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked"];
+        string[] scenes = ["game-over", "new-best", "season-over", "level-won", "road-glide", "gift", "tutorial", "league-move", "league-gift", "league-new", "league-overview", "shop-shields", "shop-locked",
+            "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
         foreach (var name in ScreenPreviewDriver.Screens.Except(scenes))
             Assert.True(stack.Find(name) is not null, $"'{name}' is not on the stack.");

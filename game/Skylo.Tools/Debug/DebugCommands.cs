@@ -33,6 +33,8 @@ public sealed class DebugCommands
     private readonly VorneRemoteConfigManager _remote;
     private readonly Random _random;
 
+    public const int MaxSequences = 10_000;
+
     public DebugCommands(EngineHost host, InjectionContainer container, LogRing? log = null)
     {
         _host = host;
@@ -96,8 +98,8 @@ public sealed class DebugCommands
     /// <summary>The arcade position table of <paramref name="sequences"/> simulated sequences for the current player.</summary>
     public CommandResult SimulateArcade(int sequences)
     {
-        if (sequences is < 1 or > 10_000)
-            return CommandResult.Refused("simulate between 1 and 10000 sequences");
+        if (sequences is < 1 or > MaxSequences)
+            return CommandResult.Refused($"simulate between 1 and {MaxSequences} sequences");
         try
         {
             var table = new ArcadeSimulation(_host.Log).Run(_remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), _save.UserData, sequences, new Random(_random.Next()));
@@ -233,6 +235,19 @@ public sealed class DebugCommands
 
     public int LeaguePoints => _leagues.LeaderboardData.PlayerLeaderboardScore;
 
+    /// <summary>Where the player stands in the ladder, in one line.</summary>
+    public string LeagueSummary
+    {
+        get
+        {
+            if (!_leagues.IsEnabled)
+                return "Leagues are switched off";
+            var data = _leagues.LeaderboardData;
+            return $"League {_leagues.CurrentLeagueIndex + 1} of {LeagueCount}: {data.PlayerLeaderboardScore} points, {data.ScoreToCompleteCurrentLeague} to complete, "
+                + $"place {Place()} of {_leagues.LeaderboardPlayers.Count + 1}";
+        }
+    }
+
     public CommandResult SetLeaguePoints(int points)
     {
         if (!_leagues.IsEnabled)
@@ -285,6 +300,21 @@ public sealed class DebugCommands
         _leagues.JumpToLeague(league - 1) is { } error ? CommandResult.Refused(error) : CommandResult.Done($"now in league {league}");
 
     // Gifts and tutorial
+
+    public string GiftSummary
+    {
+        get
+        {
+            var unowned = _catalogue.GetAllGiftItems().Count(i => !_items.IsPlayerContainsItem(i.Id));
+            var waiting = _giftScreen is { HasNewGift: true, CurrentGift: { } gift } ? $"\"{gift.Id}\" waits on the gift screen" : "no gift waits";
+            return $"{waiting}; {unowned} gift(s) not owned";
+        }
+    }
+
+    public string TutorialSummary =>
+        _tutorial is { IsRunning: true } ? "the challenge tutorial is running"
+        : (_save.UserData.CompletedTutorialTriggers ?? []).Contains(TutorialTrigger.StartChallenge) ? "the challenge tutorial has been played"
+        : "the challenge tutorial plays at the next road start";
 
     /// <summary>Puts an unowned gift on the gift screen now, whatever the attempt counter says.</summary>
     public CommandResult PickGiftNow()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Skylo.Controllers;
 using Skylo.Engine.Core;
 using Skylo.Engine.Input;
@@ -9,37 +8,41 @@ using Skylo.UI;
 namespace Skylo.Tools.Debug;
 
 /// <summary>
-/// The tester panel: an overlay on the screen stack that lays out <see cref="DebugCommands"/>. F1, or a long press in
-/// the top-left corner, opens and closes it where <see cref="HotkeysEnabled"/> allows (a player's window, never a
-/// scripted run); the preview opens it by its id "debug".
+/// The tester panel: an overlay on the screen stack that lays out <see cref="DebugCommands"/> on five tabs. F1, or
+/// a long press in the top-left corner, opens and closes it where <see cref="HotkeysEnabled"/> allows (a player's
+/// window, never a scripted run); the preview opens it by its id "debug". While it is open the game beneath holds.
 /// </summary>
 public sealed class DebugOptionsPanel : Component, IStackScreen
 {
     public const float LongPressSeconds = 1.5f;
     public const float CornerPixels = 90f;
 
-    private static readonly GameMode[] Modes = [GameMode.Normal, GameMode.Challenge, GameMode.Season, GameMode.Space];
+    /// <summary>The modes whose levels can be chosen by id (the arcade draws its own).</summary>
+    internal static readonly GameMode[] LevelModes = [GameMode.Challenge, GameMode.Season, GameMode.Space];
+
+    internal static readonly GameMode[] Modes = [GameMode.Normal, GameMode.Challenge, GameMode.Season, GameMode.Space];
+
+    /// <summary>The tabs, in order, as the preview names them ("debug-items").</summary>
+    public static readonly string[] TabNames = ["runs", "items", "progress", "gifts", "readouts"];
 
     internal GameObject? _content;
     internal UIText? _output;
-    internal UIText? _readout;
-    internal UIText? _skinLabel;
-    internal UIText? _modeLabel;
-    internal UIText? _levelLabel;
-    internal UIText? _leagueLabel;
-    internal UIText? _godLabel;
     internal Button? _closeButton;
+    internal readonly List<(Button Tab, GameObject Page)> _tabs = [];
+    internal readonly List<CatalogueCell> _cells = [];
 
+    private readonly List<(UIText Text, Func<DebugCommands, string> Read)> _labels = [];
     private ScreenStack? _screens;
     private double _pressedAt = -1;
     private bool _pressToggled;
     private double _nextReadout;
-    private int _skin;
-    private int _mode;
-    private int _level;
-    private int _league = 1;
     private float _timeScaleBefore = 1f;
     private bool _halted;
+    private int _skin;
+    private int _levelMode;
+    private int _level;
+    private int _recordMode;
+    private int _league = 1;
 
     public DebugCommands? Commands { get; private set; }
 
@@ -67,6 +70,14 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
 
     public ScreenAction? Confirm => null;
 
+    public int CurrentTab { get; private set; }
+
+    /// <summary>How many arcade sequences "Simulate" plays.</summary>
+    public int Sequences { get; private set; } = 20;
+
+    /// <summary>The number the counters and league points are set to.</summary>
+    public int Value { get; private set; } = 100;
+
     public void Construct(DebugCommands commands, ScreenStack? screens)
     {
         Commands = commands;
@@ -84,7 +95,7 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         _timeScaleBefore = Host.Time.TimeScale;
         Host.Time.TimeScale = 0f;
         _halted = true;
-        Refresh();
+        ShowTab(CurrentTab);
     }
 
     public void Close()
@@ -94,23 +105,31 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         Resume();
     }
 
-    protected override void OnDestroy() => Resume();
-
-    private void Resume()
-    {
-        if (!_halted)
-            return;
-        _halted = false;
-        if (GameObject.Host is { } host)
-            host.Time.TimeScale = _timeScaleBefore;
-    }
-
     public void Toggle()
     {
         if (IsShown)
             Close();
         else
             Open();
+    }
+
+    public void ShowTab(int index)
+    {
+        if (_tabs.Count == 0)
+        {
+            Refresh();
+            return;
+        }
+        CurrentTab = Math.Clamp(index, 0, _tabs.Count - 1);
+        for (var i = 0; i < _tabs.Count; i++)
+        {
+            _tabs[i].Page.SetActive(i == CurrentTab);
+            if (_tabs[i].Tab.TargetGraphic is Image face)
+                face.Color = i == CurrentTab ? DebugOptionsPanelBuilder.TabOn : DebugOptionsPanelBuilder.TabOff;
+            if (_tabs[i].Tab.GameObject.GetComponentInChildren<UIText>() is { } label)
+                label.Color = i == CurrentTab ? Skylo.Engine.Mathematics.Color.White : Skylo.UI.Building.UIStyle.Ink;
+        }
+        Refresh();
     }
 
     protected override void Update()
@@ -124,8 +143,19 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         if (IsShown && time.ExactUnscaledTime >= _nextReadout)
         {
             _nextReadout = time.ExactUnscaledTime + 0.5;
-            RefreshReadout();
+            Refresh();
         }
+    }
+
+    protected override void OnDestroy() => Resume();
+
+    private void Resume()
+    {
+        if (!_halted)
+            return;
+        _halted = false;
+        if (GameObject.Host is { } host)
+            host.Time.TimeScale = _timeScaleBefore;
     }
 
     private void ReadHotkeys(double now)
@@ -159,93 +189,130 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         LastResult = result.ToString();
         Host.Log.Info($"[Debug] {LastResult.Split('\n')[0]}");
         if (_output is not null)
+        {
             _output.Text = LastResult;
+            _output.Color = result.Ok ? Skylo.UI.Building.UIStyle.Ink : DebugOptionsPanelBuilder.RefusedInk;
+        }
         // What the command put on screen is for the tester to watch, not to hide behind the panel.
         if (result.Reveals)
             Close();
         Refresh();
     }
 
-    internal GameMode SelectedMode => Modes[_mode];
+    /// <summary>Shows a text that follows the game: read again whenever the panel refreshes.</summary>
+    internal void Watch(UIText text, Func<DebugCommands, string> read) => _labels.Add((text, read));
 
-    internal void NextMode()
+    // Runs tab.
+
+    internal GameMode LevelMode => LevelModes[_levelMode];
+
+    internal void NextLevelMode(int step)
     {
-        _mode = (_mode + 1) % Modes.Length;
+        _levelMode = Wrap(_levelMode + step, LevelModes.Length);
         _level = 0;
         Refresh();
     }
 
-    internal void NextSkin(int step)
+    internal void NextLevel(int step)
     {
-        var count = Commands?.Catalogue().Count ?? 0;
-        if (count > 0)
-            _skin = ((_skin + step) % count + count) % count;
+        var count = Commands?.Runs.LevelIds(LevelMode).Count ?? 0;
+        _level = count == 0 ? 0 : Wrap(_level + step, count);
+        Refresh();
+    }
+
+    internal string? SelectedLevelId => Commands?.Runs.LevelIds(LevelMode) is { Count: > 0 } ids ? ids[Math.Min(_level, ids.Count - 1)] : null;
+
+    internal void PlayLevel()
+    {
+        if (SelectedLevelId is { } id)
+            Run(c => c.StartLevel(LevelMode, id));
+        else
+            Run(_ => CommandResult.Refused($"{ModeName(LevelMode)} has no levels to choose"));
+    }
+
+    internal void StepSequences(int step)
+    {
+        Sequences = Math.Clamp(Sequences + step, 1, DebugCommands.MaxSequences);
+        Refresh();
+    }
+
+    internal void ToggleGod() => Run(c => c.SetImmune(!c.Runs.IsImmune));
+
+    // Items tab.
+
+    internal int SkinPage { get; private set; }
+
+    internal int SkinPages => Math.Max(1, ((Commands?.Catalogue().Count ?? 0) + _cells.Count - 1) / Math.Max(_cells.Count, 1));
+
+    internal void SelectCell(int cell)
+    {
+        var index = SkinPage * _cells.Count + cell;
+        if (index < (Commands?.Catalogue().Count ?? 0))
+            _skin = index;
+        Refresh();
+    }
+
+    internal void NextSkinPage(int step)
+    {
+        SkinPage = Wrap(SkinPage + step, SkinPages);
         Refresh();
     }
 
     internal string SelectedSkinId => Commands?.Catalogue() is { Count: > 0 } rows ? rows[Math.Min(_skin, rows.Count - 1)].Skin.Id : "";
 
-    internal void NextLevel()
+    // Progress tab.
+
+    internal GameMode RecordMode => Modes[_recordMode];
+
+    internal void NextRecordMode(int step)
     {
-        var count = Commands?.Runs.LevelIds(SelectedMode).Count ?? 0;
-        _level = count == 0 ? 0 : (_level + 1) % count;
+        _recordMode = Wrap(_recordMode + step, Modes.Length);
         Refresh();
     }
 
-    internal void PlayLevel()
+    internal void StepValue(int step)
     {
-        var ids = Commands?.Runs.LevelIds(SelectedMode) ?? [];
-        if (ids.Count == 0)
-            Run(_ => CommandResult.Refused($"{SelectedMode} has no levels to choose; start the mode instead"));
-        else
-            Run(c => c.StartLevel(SelectedMode, ids[Math.Min(_level, ids.Count - 1)]));
+        Value = (int)Math.Clamp((long)Value + step, 0, int.MaxValue);
+        Refresh();
     }
 
-    internal void NextLeague()
+    internal void NextLeague() => StepLeague(1);
+
+    internal void StepLeague(int step)
     {
         var count = Commands?.LeagueCount ?? 0;
-        _league = count == 0 ? 1 : _league % count + 1;
+        _league = count == 0 ? 1 : Wrap(_league - 1 + step, count) + 1;
         Refresh();
     }
 
     internal int SelectedLeague => _league;
 
-    internal void ToggleGod() => Run(c => c.SetImmune(!c.Runs.IsImmune));
-
     private void Refresh()
     {
-        if (Commands is null)
+        if (Commands is not { } commands || !IsShown)
             return;
-        var rows = Commands.Catalogue();
-        if (_skinLabel is not null && rows.Count > 0)
+        foreach (var (text, read) in _labels)
         {
-            var (skin, owned, worn) = rows[Math.Min(_skin, rows.Count - 1)];
-            _skinLabel.Text = $"{skin.Id}  {(owned ? "owned" : "not owned")}{(worn ? ", worn" : "")}";
+            if (text.GameObject.ActiveInHierarchy)
+                text.Text = read(commands);
         }
-        if (_modeLabel is not null)
-        {
-            var record = Commands.Runs.Record(SelectedMode);
-            _modeLabel.Text = $"{ModeName(SelectedMode)}: best {record.Best}, attempts {record.Attempts}, progress {record.LevelProgress}";
-        }
-        if (_levelLabel is not null)
-        {
-            var ids = Commands.Runs.LevelIds(SelectedMode);
-            _levelLabel.Text = ids.Count == 0 ? "no levels" : "level " + ids[Math.Min(_level, ids.Count - 1)];
-        }
-        if (_leagueLabel is not null)
-            _leagueLabel.Text = "to league " + _league.ToString(CultureInfo.InvariantCulture);
-        if (_godLabel is not null)
-            _godLabel.Text = Commands.Runs.IsImmune ? "God: on" : "God: off";
-        RefreshReadout();
+        RefreshCells(commands);
     }
 
-    private void RefreshReadout()
+    private void RefreshCells(DebugCommands commands)
     {
-        if (_readout is null || Commands is null)
+        if (_cells.Count == 0 || !_cells[0].Button.GameObject.ActiveInHierarchy)
             return;
-        var f = Commands.Frames;
-        _readout.Text = string.Create(CultureInfo.InvariantCulture,
-            $"frame {f.MedianMs:0.0} ms median, {f.WorstMs:0.0} worst  ·  bodies {Commands.BodyCount}  ·  objects {Commands.LiveObjects}");
+        var rows = commands.Catalogue();
+        SkinPage = Math.Min(SkinPage, SkinPages - 1);
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            var index = SkinPage * _cells.Count + i;
+            var cell = _cells[i];
+            cell.Button.GameObject.SetActive(index < rows.Count);
+            if (index < rows.Count)
+                cell.Show(rows[index].Skin.Id, rows[index].Owned, rows[index].Worn, index == _skin);
+        }
     }
 
     internal static string ModeName(GameMode mode) => mode switch
@@ -255,4 +322,7 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         _ => mode.ToString(),
     };
 
+    internal static string Number(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static int Wrap(int value, int count) => count <= 0 ? 0 : ((value % count) + count) % count;
 }

@@ -16,11 +16,13 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// The screens that can be opened, in the order a player meets them: stack ids (<see cref="ScreenIds"/>), plus
     /// "game-over" (the menu's summary after a second run), "new-best" (the same, the second run a new best),
     /// "season-over" (the summary after a Season run), "level-won" (a challenge level won, its card in), "road-glide" (the road mid-glide), "shop-shields" and
-    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed).
+    /// "shop-locked" (the shop on its shields tab, or with a locked balloon previewed), "debug-items" and the other
+    /// "debug-" names (the tester panel on that tab).
     /// </summary>
     public static readonly IReadOnlyList<string> Screens =
         ["menu", "settings", "quit", "special", "locked", "coming-soon", "pause", "game-over", "new-best", "season-over", "level-won", "road", "road-glide", "gift", "tutorial",
-            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked", "debug"];
+            "league", "league-move", "league-gift", "league-new", "league-overview", "shop", "shop-shields", "shop-locked", "debug",
+            "debug-items", "debug-progress", "debug-gifts", "debug-readouts"];
 
     private readonly EngineHost _host;
     private readonly GameBootstrap _game;
@@ -256,9 +258,12 @@ public sealed class ScreenPreviewDriver : IRunDriver
             return OpenLeagueAfterRun(container);
         if (!container.TryResolve<ScreenStack>(out var stack))
             return "the scene has no screen stack";
-        if (stack.Find(_screen) is not { } screen)
-            return $"no screen '{_screen}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
+        var id = _screen.StartsWith("debug-", StringComparison.Ordinal) ? ScreenIds.Debug : _screen;
+        if (stack.Find(id) is not { } screen)
+            return $"no screen '{id}' on the stack; it has: {string.Join(", ", stack.Known.Select(s => s.ScreenId))}";
         screen.Open();
+        if (screen is Debug.DebugOptionsPanel panel && id != _screen)
+            panel.ShowTab(Array.IndexOf(Debug.DebugOptionsPanel.TabNames, _screen["debug-".Length..]));
         return screen.IsShown ? null : $"'{_screen}' did not open; see the log";
     }
 }

@@ -1,4 +1,5 @@
 using Skylo.Engine.Input;
+using Skylo.Engine.UI;
 using Skylo.Tools;
 using Skylo.Tools.Debug;
 using Skylo.UI;
@@ -100,5 +101,28 @@ public sealed class DebugOptionsPanelTests
         Assert.Equal([1, 2, 3, 1], seen);
         Assert.False(panel.Commands!.JumpToLeague(4).Ok);
         Assert.True(panel.Commands.JumpToLeague(3).Ok);
+    }
+
+    [Fact]
+    public void Taps_on_the_items_tab_select_a_skin_in_the_catalogue_and_grant_it_with_its_mark_shown()
+    {
+        var game = MainMenuTests.Returning();
+        var panel = Attach(game, hotkeys: false);
+        panel.Open();
+        Button Named(string name) => game.Game.GameContext!.Scene.FindObjectsOfType<Button>().First(b => b.Name == name);
+        CatalogueCell Cell(string id) => panel._cells.First(c => c.Button.IsActiveAndEnabled && Text(c) == id);
+        static string Text(CatalogueCell cell) => cell.Button.GameObject.GetComponentsInChildren<UIText>().First(t => t.Name == "Id").Text;
+        static string Mark(CatalogueCell cell) => cell.Button.GameObject.GetComponentsInChildren<UIText>().First(t => t.Name == "Mark").Text;
+
+        game.Tap(Named("Items Tab"));
+        Assert.Equal(1, panel.CurrentTab);
+        Assert.Equal("worn", Mark(Cell("balloon_0")));
+        Assert.Equal("—", Mark(Cell("balloon_4")));
+        game.Tap(Cell("balloon_4").Button);
+        game.Tap(Named("Grant Button"));
+
+        Assert.Equal("\"balloon_4\" granted", panel.LastResult);
+        Assert.Equal("owned", Mark(Cell("balloon_4")));
+        Assert.True(game.Get<Skylo.Items.ItemsController>().IsPlayerContainsItem("balloon_4"));
     }
 }
