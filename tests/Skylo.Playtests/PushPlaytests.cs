@@ -59,16 +59,16 @@ public sealed class PushPlaytests
         Assert.True(rig.Score.Score > 30);
     }
 
-    private static void MoveProtectorAside(GameRig rig)
+    internal static void MoveProtectorAside(GameRig rig)
     {
         rig.Press(rig.ScreenOf(rig.Touch.Protector!.Transform.Position));
         var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
         rig.DragTo(rig.Host.Input.PointerPosition + ScreenDelta(new Vector2(-2.6f, 0f), ppu), 10);
     }
 
-    private static Vector2 ScreenDelta(Vector2 world, float ppu) => new(world.X * ppu, -world.Y * ppu);
+    internal static Vector2 ScreenDelta(Vector2 world, float ppu) => new(world.X * ppu, -world.Y * ppu);
 
-    private static Collider2D FindEnemy(GameRig rig)
+    internal static Collider2D FindEnemy(GameRig rig)
     {
         var stage = rig.Level.CurrentStage;
         Assert.True(rig.StepUntil(() => rig.Level.CurrentStage is not null, 2f));

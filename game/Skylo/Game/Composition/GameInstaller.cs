@@ -19,6 +19,7 @@ public sealed class GameInstaller(StagesColorsPalettesConfig stagesColorsPalette
         bindings.Bind<AdvertisingController>().FromConstructor().AsSelf().As<IRewardedAds>();
         bindings.Bind<ScoreController>().FromScene().AsSelf();
         bindings.Bind<BestLineHandler>().FromScene().AsSelf();
+        bindings.Bind<RunJuice>().FromScene().AsSelf();
         bindings.Bind<PlayerDataController>().FromConstructor().AsSelf().As<IPrepareForInitializing>();
         bindings.Bind<PlayerController>().FromScene().AsSelf();
         bindings.Bind<CameraController>().FromScene().AsSelf().As<IPrepareForInitializing>().As<ILoadedInitializable>();

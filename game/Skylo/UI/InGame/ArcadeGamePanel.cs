@@ -10,7 +10,8 @@ namespace Skylo.UI;
 /// <summary>
 /// The in-game panel of the arcade, season and space modes: the live score, the levels won in this run and the
 /// home button. It counts won levels only while it is shown, so levels won in a challenge run (which uses its
-/// own panel) never raise the stored "max_level", the highest arcade level reached.
+/// own panel) never raise the stored "max_level", the highest arcade level reached. Its banner says "Level up!" when
+/// an endless level is won and "New best!" when the run passes the best line.
 /// </summary>
 public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
 {
@@ -20,6 +21,7 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
     internal UINumberText? _levelText;
     internal GameObject? _homeButton;
     internal GameObject? _content;
+    internal HudBanner? _banner;
 
     private ScoreController? _scoreController;
     private ILevelController? _levelController;
@@ -29,11 +31,16 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
     private int _score = -1;
     private int _level = -1;
     private bool _inUse;
+    private BestLineHandler? _bestLine;
 
+    /// <param name="bestLine">Optional so a panel built alone (a test's) works without the world.</param>
     public void Construct(ScoreController scoreController, ILevelController levelController, IGameController gameController, SaveLoadManager saveLoad,
-        IGameScreens? uiManager = null)
+        IGameScreens? uiManager = null, BestLineHandler? bestLine = null)
     {
         Unsubscribe();
+        _bestLine = bestLine;
+        if (bestLine is not null)
+            bestLine.OnBestPassed += OnBestPassed;
         _scoreController = scoreController;
         _levelController = levelController;
         _gameController = gameController;
@@ -72,8 +79,11 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
         Level = 0;
     }
 
+    public HudBanner? Banner => _banner;
+
     public void Disable()
     {
+        _banner?.Hide();
         _score = -1;
         _inUse = false;
         _homeButton?.SetActive(false);
@@ -114,13 +124,25 @@ public sealed class ArcadeGamePanel : Component, IArcadeGamePanel
         {
             Level++;
             Host.Services.Get<SoundEffects>()?.Play(Skylo.Engine.Audio.AudioClips.LevelWon);
+            if (_gameController?.CurrentGameMode == GameMode.Normal)
+                _banner?.Show(ScriptTerms.LevelUp, ScriptTerms.LevelNumber, ScriptParameters.Level, StringUtility.IntToStringWithHalfSpaces(Level), still: _saveLoad?.GetReduceMotion() ?? false);
         }
         if (_saveLoad is not null && MaxLevelAfter(_saveLoad.GetMaxLevel(), Level) is { } next)
             _saveLoad.SetMaxLevel(next);
     }
 
+    private void OnBestPassed(int best)
+    {
+        if (!_inUse)
+            return;
+        _banner?.Show(ScriptTerms.NewBest, ScriptTerms.BestScore, ScriptParameters.Score, StringUtility.IntToStringWithHalfSpaces(best),
+            still: _saveLoad?.GetReduceMotion() ?? false);
+    }
+
     private void Unsubscribe()
     {
+        if (_bestLine is not null)
+            _bestLine.OnBestPassed -= OnBestPassed;
         if (_levelController is not null)
             _levelController.OnLevelFinished -= OnLevelFinished;
     }

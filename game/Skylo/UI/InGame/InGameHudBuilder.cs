@@ -69,6 +69,7 @@ public static class InGameHudBuilder
         level.RaycastTarget = false;
         level.Color = Color.White;
         panel._levelText = level.GameObject.AddComponent<UINumberText>();
+        panel._banner = Banner(scene, panelRect);
 
         var home = scene.CreateImage("Home", panelRect, Color.White.WithAlpha(0.92f), UIAnchorPreset.TopLeft, new Vector2(50f, -50f), new Vector2(130f, 130f));
         home.Shape = UIShapeKind.Ellipse;
@@ -139,6 +140,41 @@ public static class InGameHudBuilder
         panel._homeButton = home.GameObject;
         home.GameObject.SetActive(false);
         panelRect.GameObject.SetActive(false);
+    }
+
+    /// <summary>The level-up and new-best message under the score.</summary>
+    private static HudBanner Banner(Scene scene, RectTransform parent)
+    {
+        var root = scene.CreateElement("Banner", parent, UIAnchorPreset.Top, new Vector2(0f, -330f), new Vector2(640f, 170f));
+        var banner = root.GameObject.AddComponent<HudBanner>();
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var body = scene.CreateImage("Body", root, Color.FromHex("#FFB547"), UIAnchorPreset.Center, Vector2.Zero, new Vector2(640f, 170f));
+        body.Shape = UIShapeKind.RoundedRect;
+        body.CornerRadius = 85f;
+        body.Gradient = UIGradient.Vertical;
+        body.Color2 = Color.FromHex("#FF7A3D");
+        body.RaycastTarget = false;
+        var title = scene.CreateText("Title", body.RectTransform, "Level up!", 70f, UIAnchorPreset.Center, new Vector2(0f, 22f), new Vector2(580f, 90f));
+        title.Font = "Bold";
+        title.BestFit = true;
+        title.MinFontSize = 36f;
+        title.Color = Color.White;
+        title.OutlineColor = new Color(0.6f, 0.2f, 0.05f, 0.6f);
+        title.OutlineWidth = 4f;
+        title.RaycastTarget = false;
+        var subtitle = scene.CreateText("Subtitle", body.RectTransform, "", 42f, UIAnchorPreset.Center, new Vector2(0f, -40f), new Vector2(560f, 56f));
+        subtitle.Font = "Bold";
+        subtitle.BestFit = true;
+        subtitle.MinFontSize = 24f;
+        subtitle.Color = new Color(1f, 0.97f, 0.88f, 1f);
+        subtitle.RaycastTarget = false;
+        banner._title = title;
+        banner._subtitle = subtitle;
+        banner._group = group;
+        banner._body = body.RectTransform;
+        root.GameObject.SetActive(false);
+        return banner;
     }
 
     private static Image Pill(Scene scene, string name, RectTransform parent, UIAnchorPreset preset, Vector2 position, Vector2 size)

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Skylo.Controllers;
+using Skylo.Data;
+using Skylo.Engine.Audio;
+using Skylo.Engine.Physics;
+using Skylo.UI;
+
+namespace Skylo.Playtests;
+
+/// <summary>What a player hears and sees of a run's moments: the pushes, the pop, the new best, the buttons.</summary>
+public sealed class FeelPlaytests
+{
+    [Fact]
+    public void A_played_run_sounds_its_pushes_then_the_pop_then_the_sting_of_a_new_best_then_clicks_and_shows_each_hit()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        var audio = new RecordingAudioService();
+        rig.Host.Services.Set<IAudioService>(audio);
+        var juice = rig.Resolve<RunJuice>();
+        OneEnemyStage.StartRun(rig);
+        PushPlaytests.MoveProtectorAside(rig);
+        var ball = PushPlaytests.FindEnemy(rig);
+
+        // The finger sweeps the ball off the path, as in a played run.
+        Assert.True(rig.StepUntil(() => ball.Transform.Position.Y - rig.Balloon.Transform.Position.Y < 3f, 20f));
+        var ppu = rig.Camera.MainCamera!.PixelsPerUnit(rig.Host.Input.ScreenHeight);
+        var protector = rig.Touch.Protector!.Transform.Position2D;
+        var under = ball.Transform.Position2D + new Vector2(-0.9f, -0.5f);
+        rig.DragTo(rig.Host.Input.PointerPosition + PushPlaytests.ScreenDelta(under - protector, ppu), 8);
+        var sparks = 0;
+        rig.Touch.OnProtectorHit += _ => sparks = Math.Max(sparks, juice._sparks!.ParticleCount);
+        rig.DragTo(rig.Host.Input.PointerPosition + PushPlaytests.ScreenDelta(new Vector2(3f, 0.3f), ppu), 12);
+        rig.Release();
+        Assert.True(sparks > 0, "a strike threw no sparks");
+        rig.StepSeconds(0.5f);
+
+        // The run ends past the best: the balloon pops, the screen shakes and the shreds fly.
+        Assert.True(rig.Resolve<RunControl>().WinNow());
+        rig.Step();
+        Assert.True(juice.IsShaking);
+        Assert.True(juice._shreds!.System.ParticleCount > 0);
+        var panel = rig.Resolve<GameOverPanel>();
+        Assert.True(rig.StepUntil(() => panel.IsShown && panel.IsNewBestShown, 20f));
+        Assert.Equal(Vector2.Zero, rig.Camera.MainCamera!.ViewOffset);
+
+        var settings = rig.Resolve<SettingsPanel>();
+        rig.StepSeconds(0.5f);
+        settings.OpenSettingsPanel();
+        rig.StepSeconds(0.5f);
+        settings.CloseButton!.Click();
+        rig.StepSeconds(0.5f);
+        Assert.False(settings.IsOpen);
+
+        var clips = audio.SoundClips.ToList();
+        var lastPush = clips.LastIndexOf(AudioClips.Push);
+        var pop = clips.IndexOf(AudioClips.Pop);
+        var sting = clips.IndexOf(AudioClips.NewBest);
+        var click = clips.LastIndexOf(AudioClips.Click);
+        var order = string.Join(",", clips);
+        Assert.True(clips.IndexOf(AudioClips.Push) >= 0 && lastPush < pop && pop < sting && sting < click, order);
+        Assert.Single(clips, c => c == AudioClips.Pop);
+        Assert.Single(clips, c => c == AudioClips.NewBest);
+        Assert.Equal(2, clips.Skip(sting).Count(c => c == AudioClips.Whoosh));
+    }
+
+    [Fact]
+    public void Reduce_motion_is_stored_off_by_default_and_once_on_the_pop_neither_shakes_nor_flashes()
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        var settings = rig.Resolve<SettingsPanel>();
+        var juice = rig.Resolve<RunJuice>();
+        Assert.False(settings.IsReduceMotion);
+
+        settings.OnReduceMotionClick();
+        Assert.Equal(1, rig.Store.GetInt(SaveLoadManager.ReduceMotionKey));
+        Assert.True(juice.ReduceMotion);
+        Assert.True(settings._reduceMotionOn!.ActiveSelf);
+
+        OneEnemyStage.StartRun(rig);
+        rig.Resolve<RunControl>().Touch();
+        rig.Step(2);
+        Assert.True(rig.Resolve<RunControl>().LoseNow());
+        var flash = rig.Resolve<UIManager>()._flash!;
+        var strongest = 0f;
+        var moved = false;
+        var flashUp = false;
+        for (var i = 0; i < 60; i++)
+        {
+            rig.Step();
+            flashUp |= flash.GameObject.ActiveInHierarchy;
+            strongest = MathF.Max(strongest, flash.GameObject.ActiveInHierarchy ? flash.Color.A : 0f);
+            moved |= rig.Camera.MainCamera!.ViewOffset != Vector2.Zero;
+        }
+        Assert.True(flashUp, "the flash step did not run");
+        Assert.False(moved);
+        Assert.False(juice.IsShaking);
+        Assert.Equal(0f, strongest);
+        // The shreds still show the pop: only shaking and flashing go.
+        Assert.True(juice._shreds!.System.ParticleCount > 0);
+
+        settings.OnReduceMotionClick();
+        Assert.Equal(0, rig.Store.GetInt(SaveLoadManager.ReduceMotionKey));
+    }
+}
