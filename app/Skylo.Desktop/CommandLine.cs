@@ -37,6 +37,8 @@ public static partial class CommandLine
           --headless             run without a window, with a fixed frame time, as fast as possible
           --autoplay             a bot plays the runs through the pointer (headless or in a window);
                                  each run line ends with pushes=N, its deflections
+          --human-like           (with --autoplay and --mode) the bot plays with a player's hands:
+                                 it reacts after 0.15 s and its finger moves at most 1,800 px/s
           --runs N               (headless) play N runs, one summary line each
           --seconds S            (headless) simulated seconds per run (default 300; 10 with --showcase)
           --seed N               seed every random choice of the runs (arcade order, palettes, spawners),
@@ -93,6 +95,9 @@ public static partial class CommandLine
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--human-like":
+                    o = o with { HumanLike = true };
                     break;
                 case "--showcase":
                     o = o with { Showcase = true };
@@ -202,7 +207,7 @@ public static partial class CommandLine
                 default:
                     return Fail(arg.StartsWith('-') ? $"Unknown option {arg}." : $"Unexpected argument '{arg}'.", out error);
             }
-            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--showcase")
+            if (inline is not null && arg is "--help" or "-h" or "--headless" or "--autoplay" or "--human-like" or "--showcase")
                 return Fail($"{arg} takes no value.", out error);
         }
 
@@ -212,6 +217,8 @@ public static partial class CommandLine
             return Fail("--editor opens a window; it cannot be used with --headless.", out error);
         if (o.Screen is { } s && Skylo.StageEditor.StageEditorPreview.Names.Contains(s) != o.Editor)
             return Fail(o.Editor ? $"--screen {s} is not a state of the stage editor; with --editor use {string.Join(", ", Skylo.StageEditor.StageEditorPreview.Names)}." : $"--screen {s} needs --editor.", out error);
+        if (o.HumanLike && (!o.Autoplay || o.Mode is null))
+            return Fail("--human-like changes the bot of --autoplay in a chosen --mode; give both.", out error);
         if (o.SimulateArcade is not null && (o.ScreenshotPath is not null || o.Editor || o.Autoplay))
             return Fail("--simulate-arcade plays nothing; it cannot be used with --screenshot, --editor or --autoplay.", out error);
         if (o.Headless && o.ScreenshotPath is not null)

@@ -32,6 +32,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The autoplay bot plays with a player's reaction time and finger speed.</summary>
+    public bool HumanLike { get; init; }
+
     public int Runs { get; init; } = 1;
 
     /// <summary>Simulated seconds of each headless run.</summary>

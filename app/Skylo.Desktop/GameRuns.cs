@@ -82,6 +82,7 @@ public static class GameRuns
                 line => runOutput.WriteLine(line))
             {
                 Autoplay = options.Autoplay,
+                HumanLikeSeed = options.HumanLike ? options.Seed ?? (options.Headless ? 1 : Environment.TickCount) : null,
                 // In a window the end of a run stays in view a moment: the pop, the flash and the drifting camera.
                 PauseBeforeNextRun = options.Headless ? 0 : WindowPauseBetweenRuns,
             }

@@ -79,6 +79,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "seven")]
     [InlineData("--physics-hash", "900")]
     [InlineData("--headless", "--physics-hash", "0")]
+    [InlineData("--human-like", "--mode", "challenge")]
+    [InlineData("--autoplay", "--human-like")]
     public void Wrong_arguments_are_refused_with_a_message(params string[] args)
     {
         var o = CommandLine.Parse(args, out var error);

@@ -18,7 +18,7 @@ namespace Skylo.Bench.Game;
 /// </summary>
 public static class StageFairnessBench
 {
-    public const int DefaultRunsPerStage = 40;
+    public const int DefaultRunsPerStage = 100;
     public const int EarlyLevels = 5;
 
     private const double SecondsPerRun = 60;
@@ -166,7 +166,9 @@ public static class StageFairnessBench
     {
         foreach (var (id, stages) in order)
         {
-            output.WriteLine($"  {name} {id}: {string.Join("  ", stages.Select(s => Cell(s, survival)))}");
+            // Stages are played alone, so a level's chance is the product of its stages' rates.
+            var level = stages.Aggregate(1.0, (p, s) => p * survival[s]);
+            output.WriteLine($"  {name} {id} ({Percent(level)} clear): {string.Join("  ", stages.Select(s => Cell(s, survival)))}");
             listed.UnionWith(stages);
         }
     }
