@@ -1,11 +1,13 @@
+using Skylo.Configs.Levels;
+
 namespace Skylo.Tools.Debug;
 
 /// <summary>
 /// What one tester command did, as the panel shows it: a line, whether the command was carried out, and whether
 /// it put something on screen the panel would hide (a run, the gift screen, the league presentation), so the panel
-/// steps aside.
+/// steps aside. The arcade simulation also hands over its <see cref="Table"/>, which the panel lays out in columns.
 /// </summary>
-public readonly record struct CommandResult(bool Ok, string Message, bool Reveals = false)
+public readonly record struct CommandResult(bool Ok, string Message, bool Reveals = false, ArcadeTable? Table = null)
 {
     public static CommandResult Done(string message) => new(true, message);
 

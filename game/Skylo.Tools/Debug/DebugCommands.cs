@@ -102,8 +102,9 @@ public sealed class DebugCommands
             return CommandResult.Refused($"simulate between 1 and {MaxSequences} sequences");
         try
         {
-            var table = new ArcadeSimulation(_host.Log).Run(_remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), _save.UserData, sequences, new Random(_random.Next()));
-            return CommandResult.Done(table);
+            var table = new ArcadeSimulation(_host.Log).Tabulate(_remote.GetStringValue(ArcadeLevelConfigsProvider.RemoteKey, ""), _save.UserData, sequences,
+                new Random(_random.Next()));
+            return new CommandResult(true, table.ToString(), Table: table);
         }
         catch (FormatException e)
         {

@@ -27,6 +27,7 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
 
     internal GameObject? _content;
     internal UIText? _output;
+    internal ArcadeTableView? _table;
     internal Button? _closeButton;
     internal readonly List<(Button Tab, GameObject Page)> _tabs = [];
     internal readonly List<CatalogueCell> _cells = [];
@@ -188,9 +189,10 @@ public sealed class DebugOptionsPanel : Component, IStackScreen
         var result = command(Commands);
         LastResult = result.ToString();
         Host.Log.Info($"[Debug] {LastResult.Split('\n')[0]}");
+        _table?.Show(result.Table);
         if (_output is not null)
         {
-            _output.Text = LastResult;
+            _output.Text = result.Table is { } table ? table.Summary.TrimEnd() : LastResult;
             _output.Color = result.Ok ? Skylo.UI.Building.UIStyle.Ink : DebugOptionsPanelBuilder.RefusedInk;
         }
         // What the command put on screen is for the tester to watch, not to hide behind the panel.

@@ -83,6 +83,17 @@ public static class DebugOptionsPanelBuilder
         text.BestFit = false;
         text.Text = "Each command's answer shows here.";
         panel._output = text;
+        var tableArea = w.Element("Table", output, UIAnchorPreset.Stretch, new Vector2(0f, -60f), new Vector2(-40f, -140f));
+        var catcher = tableArea.GameObject.AddComponent<Image>();
+        catcher.Color = Color.Clear;
+        catcher.RaycastTarget = true; // drags and the wheel anywhere on the table scroll it
+        tableArea.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var content = w.Element("Content", tableArea, UIAnchorPreset.StretchTop, Vector2.Zero, new Vector2(0f, 10f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = tableArea.GameObject.AddComponent<ScrollView>();
+        scroll.Content = content;
+        panel._table = new ArcadeTableView(w, scroll, content, Width - 40f);
+        tableArea.GameObject.SetActive(false);
 
         panel._content = layer.GameObject;
         layer.GameObject.SetActive(false);

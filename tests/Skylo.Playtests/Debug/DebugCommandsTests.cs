@@ -75,7 +75,10 @@ public sealed class DebugCommandsTests
     {
         var result = Commands.SimulateArcade(5);
         Ok(result);
-        Assert.Contains("\n", result.Message);
+        var table = result.Table!;
+        Assert.Equal(table.ToString(), result.Message);
+        Assert.NotEmpty(table.Rows);
+        Assert.All(table.Rows, row => Assert.Equal(table.Positions, row.Cells.Count));
         Assert.False(Commands.SimulateArcade(0).Ok);
     }
 

@@ -125,4 +125,22 @@ public sealed class DebugOptionsPanelTests
         Assert.Equal("owned", Mark(Cell("balloon_4")));
         Assert.True(game.Get<Skylo.Items.ItemsController>().IsPlayerContainsItem("balloon_4"));
     }
+
+    [Fact]
+    public void The_arcade_table_is_laid_out_in_columns_under_its_summary_and_the_next_answer_replaces_it()
+    {
+        var game = MainMenuTests.Returning();
+        var panel = Attach(game, hotkeys: false);
+        panel.Open();
+
+        panel.Run(c => c.SimulateArcade(panel.Sequences));
+
+        var table = panel._table!;
+        Assert.True(table.IsShown);
+        Assert.StartsWith("Arcade sequences: 20", panel._output!.Text);
+        Assert.Equal(["level", "weight", "1"], table.Row(0).Take(3));
+        Assert.Equal(panel.Commands!.SimulateArcade(1).Table!.Rows[0].Id, table.Row(1)[0]);
+        panel.Run(c => c.SaveNow());
+        Assert.False(table.IsShown);
+    }
 }

@@ -15,8 +15,11 @@ public sealed class ArcadeSimulation
 
     public ArcadeSimulation(Logger log) => _log = log;
 
-    /// <summary>The table for <paramref name="sequences"/> builds of the pool text against the record's arcade counters and checkpoint.</summary>
-    public string Run(string poolText, UserData record, int sequences, Random random)
+    /// <summary>The table for <paramref name="sequences"/> builds of the pool text against the record's arcade counters and checkpoint, as text.</summary>
+    public string Run(string poolText, UserData record, int sequences, Random random) => Tabulate(poolText, record, sequences, random).ToString();
+
+    /// <summary>The same table, by rows and cells.</summary>
+    public ArcadeTable Tabulate(string poolText, UserData record, int sequences, Random random)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sequences, 1);
         // Stage templates do not matter for the order, so they are not looked up.
@@ -37,32 +40,14 @@ public sealed class ArcadeSimulation
             for (var position = 0; position < sequence.Count && position < pool.Length; position++)
                 counts[sequence[position].Id][position]++;
         }
-        return Format(pool, counts, record, sequences, longest, lengths);
-    }
-
-    private static string Format(ArcadeLevelConfig[] pool, Dictionary<string, int[]> counts, UserData record, int sequences, int longest,
-        long lengths)
-    {
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder();
-        text.Append(c, $"Arcade sequences: {sequences}, arcade levels played {record.ArcadePlayedCount}, won {record.LevelWinInArcadeCount}, checkpoint {record.LastSavedLevelId ?? "none"}").AppendLine();
-        text.Append(c, $"Average length {(double)lengths / sequences:0.0} levels. Share of sequences (%) with the level at each position:").AppendLine();
-        var width = Math.Max(5, pool.Max(l => l.Id.Length));
+        var summary = new StringBuilder();
+        summary.Append(c, $"Arcade sequences: {sequences}, arcade levels played {record.ArcadePlayedCount}, won {record.LevelWinInArcadeCount}, checkpoint {record.LastSavedLevelId ?? "none"}").AppendLine();
+        summary.Append(c, $"Average length {(double)lengths / sequences:0.0} levels. Share of sequences (%) with the level at each position:").AppendLine();
         var columns = Math.Min(longest, pool.Length);
-        text.Append("level".PadRight(width)).Append("  weight");
-        for (var p = 1; p <= columns; p++)
-            text.Append(p.ToString(c).PadLeft(4));
-        text.AppendLine();
-        foreach (var level in pool)
-        {
-            var row = counts[level.Id];
-            text.Append(level.Id.PadRight(width));
-            text.Append(Describe(level, record).PadLeft(8));
-            for (var p = 0; p < columns; p++)
-                text.Append(row[p] == 0 ? "   ." : Math.Max(1, (int)Math.Round(100.0 * row[p] / sequences)).ToString(c).PadLeft(4));
-            text.AppendLine();
-        }
-        return text.ToString();
+        var rows = pool.Select(level => new ArcadeTableRow(level.Id, Describe(level, record),
+            [.. counts[level.Id].Take(columns).Select(n => n == 0 ? "." : Math.Max(1, (int)Math.Round(100.0 * n / sequences)).ToString(c))])).ToArray();
+        return new ArcadeTable(summary.ToString(), columns, rows);
     }
 
     private static string Describe(ArcadeLevelConfig level, UserData record)
