@@ -1,5 +1,5 @@
 #!/bin/sh
-# Screenshots of every screen at the phone, tall-phone and desktop sizes in English, German and Greek:
+# Screenshots of every screen at the phone, tall-phone and two landscape desktop sizes in English, German and Greek:
 # loading, the menu, settings, the quit card, the special-mission screen, a locked card's pop-up, the coming-soon pop-up,
 # pause, the game-over summary, a new best's and a Season run's summaries, a won challenge level's card, the challenge road at levels 1, 13 and 18 and halfway through its glide,
 # the challenge tutorial over the menu, the gift screen, the league table from the menu, its move after a run caught
@@ -89,7 +89,7 @@ shots() { # one size and language
 
 # The sizes go side by side; each language of a size in turn.
 pids=""
-for size in 540x960 1080x2400 1280x720; do
+for size in 540x960 1080x2400 1280x720 1920x1080; do
     (for lang in en de el; do shots; done) &
     pids="$pids $!"
 done

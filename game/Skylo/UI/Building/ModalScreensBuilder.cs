@@ -57,8 +57,8 @@ internal static class ModalScreensBuilder
         title.Gradient = UIGradient.Vertical;
         title.Color2 = UIStyle.Gold;
         title.SetSoftShadow(new Color(0f, 0f, 0.1f, 0.5f), new Vector2(0f, -8f), 8f);
-        var season = Card(w, column, screen, "Season Card", ScriptTerms.Season, GameMode.Season, UIStyle.Season, 260f, SeasonIcon());
-        var space = Card(w, column, screen, "Space Card", ScriptTerms.Space, GameMode.Space, UIStyle.Space, -330f, SpaceIcon());
+        var season = Card(w, column, screen, "Season Card", ScriptTerms.Season, GameMode.Season, UIStyle.Season, 260f, SpecialMissionEmblems.Season);
+        var space = Card(w, column, screen, "Space Card", ScriptTerms.Space, GameMode.Space, UIStyle.Space, -330f, SpecialMissionEmblems.Space);
         var back = w.Button("Back Button", column, ScriptTerms.BackButton, UIStyle.Calm, UIAnchorPreset.Bottom, new Vector2(0f, 130f), new Vector2(460f, 140f),
             screen.OnBackClick);
         back.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -70,11 +70,11 @@ internal static class ModalScreensBuilder
     }
 
     private static PremiumLevelCard Card(Widgets w, RectTransform column, PremiumLevelsScreen screen, string name, string term, GameMode mode,
-        (Color Top, Color Bottom) face, float y, Sprite icon)
+        (Color Top, Color Bottom) face, float y, Func<Widgets, RectTransform, Vector2, RectTransform> emblem)
     {
         var card = w.Card(name, column, UIAnchorPreset.Center, new Vector2(0f, y), new Vector2(960f, 520f), face.Top, face.Bottom);
         var view = card.GameObject.AddComponent<PremiumLevelCard>();
-        w.Icon("Icon", card, icon, Color.White, new Vector2(50f, 40f), new Vector2(230f), UIAnchorPreset.Left);
+        emblem(w, card, new Vector2(50f, 40f));
         w.Text("Name", card, term, 88f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -50f), new Vector2(580f, 110f), bold: true,
             align: UIHorizontalAlignment.Left);
         var best = w.Text("Best", card, ScriptTerms.PremiumBest, 50f, Color.White, UIAnchorPreset.TopLeft, new Vector2(320f, -160f), new Vector2(580f, 66f),
@@ -257,18 +257,4 @@ internal static class ModalScreensBuilder
         layer.GameObject.SetActive(false);
         return panel;
     }
-
-    private static Sprite SeasonIcon()
-    {
-        var points = new List<Vector2>();
-        for (var i = 0; i < 12; i++)
-        {
-            var a = MathF.PI / 2f + i * MathF.PI / 6f;
-            var r = i % 2 == 0 ? 0.5f : 0.2f;
-            points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
-        }
-        return Sprite.Polygon(points, "Snowflake").WithGradient(Color.FromHex("#BDEBFF"), Color.White);
-    }
-
-    private static Sprite SpaceIcon() => Sprite.Circle("Planet").WithGradient(Color.FromHex("#FF9A45"), Color.FromHex("#FFD93D"));
 }

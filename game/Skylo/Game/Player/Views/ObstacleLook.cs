@@ -17,8 +17,8 @@ public sealed class ObstacleLook : Component
 {
     public const float RimWidth = 0.045f;
     public const float EnemyRimWidth = 0.085f;
-    public const float GlowWidth = 0.26f;
-    public const float GlowAlpha = 0.5f;
+    public const float GlowWidth = 0.28f;
+    public const float GlowAlpha = 0.65f;
 
     public static readonly Color EnemyRim = Color.FromHex("#5C0A1E");
 
