@@ -20,6 +20,9 @@ public static class DesktopApp
 {
     public const string Title = "Skylo";
 
+    /// <summary>Set to 1, the window draws text shadows as stacked copies instead of in one pass (for comparing the two).</summary>
+    public const string ShadowCopiesVariable = "SKYLO_SHADOW_COPIES";
+
     /// <summary>Frame time of headless runs and of screenshot runs, so their results repeat.</summary>
     public const float FixedFrameTime = 1f / 60f;
 
@@ -126,13 +129,14 @@ public static class DesktopApp
 
         var regular = Path.Combine(content ?? "", "fonts", "Comfortaa-Regular.ttf");
         var bold = Path.Combine(content ?? "", "fonts", "Comfortaa-Bold.ttf");
-        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first.
-        using var baker = FontAtlasBaker.Start([regular, bold], [72, 42, 32, 56, 24, 96, 18, 128, 14], log);
         var audio = new RaylibAudioService(log);
         // The game (store, stages, services) is put together on another thread while the window opens: it needs
         // no window, and the text measurer it is given starts measuring only once the fonts below are loaded.
         var measurer = new DeferredTextMeasurer();
         var session = options.Showcase ? null : Task.Run(() => GameRuns.CreateSession(options, log, dataFolder, audio, measurer, Console.Out));
+        // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first (the
+        // loading screen draws at 72 and 96).
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 42, 32, 56, 24, 18, 128, 14], log);
         if (!RaylibWindow.Open(Title, options.Width, options.Height))
         {
             stderr.WriteLine("Skylo: the window could not be opened (no usable OpenGL 3.3 driver?).");
@@ -162,7 +166,8 @@ public static class DesktopApp
     {
         if (observer is not null)
             RaylibWindow.FrameRateCap = 0;
-        backend.ScreenPasses.Add(new UIPass());
+        // SKYLO_SHADOW_COPIES=1 draws text shadows as the stacked copies the one-pass program stands for, to compare them.
+        backend.ScreenPasses.Add(new UIPass { Log = log, ShadowsInOnePass = Environment.GetEnvironmentVariable(ShadowCopiesVariable) != "1" });
         var host = game?.Host ?? CreateHost(log, audio, new FontTextMeasurer(fonts), options.Language);
         host.Renderer = backend;
         host.InputSource = new HotkeyInput(new RaylibInputSource(), () => backend.Capture(DataFolder.NewScreenshotPath(dataFolder, DateTime.Now)));

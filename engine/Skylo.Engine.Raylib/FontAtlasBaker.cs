@@ -12,8 +12,8 @@ namespace Skylo.Engine.Raylib;
 /// </summary>
 public sealed unsafe class FontAtlasBaker : IDisposable
 {
-    /// <summary>Pixels of empty border round each glyph, as raylib leaves them.</summary>
-    public const int GlyphPadding = 4;
+    /// <summary>Pixels of empty border round each glyph: room for a one-pass text shadow to reach into.</summary>
+    public const int GlyphPadding = 8;
 
     private readonly ConcurrentDictionary<(string Path, int Size), Lazy<Baked?>> _atlases = new();
     private readonly ConcurrentDictionary<string, byte[]?> _files = new(StringComparer.Ordinal);

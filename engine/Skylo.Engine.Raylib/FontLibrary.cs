@@ -63,16 +63,19 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Draws one line of text[start..start+length) with its top left at <paramref name="position"/> in the
-    /// batch's current frame, in pixels (y down).
+    /// batch's current frame, in pixels (y down). Each glyph's quad covers its ink and <paramref name="border"/> atlas
+    /// texels round it (at most the atlas's empty border): one is all the filtering reads, more is for programs
+    /// that read farther.
     /// </summary>
-    internal void DrawLine(QuadBatch batch, string text, int start, int length, Vector2 position, float fontSize, RColor color, bool bold = false)
+    internal void DrawLine(QuadBatch batch, string text, int start, int length, Vector2 position, float fontSize, RColor color, bool bold = false,
+        int border = 1)
     {
         if (length <= 0 || fontSize <= 0f || color.A == 0)
             return;
         var face = bold ? _bold : _regular;
         var atlas = face.ForSize(fontSize);
         var scale = fontSize / atlas.Font.BaseSize;
-        var pad = atlas.Font.GlyphPadding;
+        var pad = Math.Clamp(border, 0, atlas.Font.GlyphPadding);
         var texture = atlas.Font.Texture;
         float tw = Math.Max(1, texture.Width), th = Math.Max(1, texture.Height);
         batch.SetTexture(texture.Id);
@@ -96,6 +99,33 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             }
             x += advance;
         }
+    }
+
+    /// <summary>
+    /// Draws a line's spread or soft shadow (as <see cref="DrawLine"/> places it) in one pass with
+    /// <paramref name="program"/>: <paramref name="ringPixels"/> is the spread (0 for none), <paramref name="diagonalPixels"/>
+    /// the reach of the blur (0 for none). False, with nothing drawn, when the shadow reaches farther than the
+    /// empty border round each glyph in its atlas, where the gathering would read the neighbours' ink.
+    /// </summary>
+    internal bool DrawShadowLine(QuadBatch batch, Raylib_cs.Shader program, string text, int start, int length, Vector2 position, float fontSize,
+        RColor color, bool bold, float ringPixels, float diagonalPixels)
+    {
+        if (length <= 0 || fontSize <= 0f || color.A == 0)
+            return true;
+        var atlas = (bold ? _bold : _regular).ForSize(fontSize);
+        var scale = fontSize / atlas.Font.BaseSize;
+        var ring = ringPixels / scale;
+        var diagonal = diagonalPixels / scale;
+        // A texel short of the border, so bilinear reads stay clear of the next glyph too.
+        var reach = MathF.Max(ring, diagonal);
+        if (reach > MathF.Min(atlas.Font.GlyphPadding - 1, TextShadowProgram.MaxTexels))
+            return false;
+        batch.SetProgram(program);
+        batch.VertexTag = TextShadowProgram.Pack(ring, diagonal);
+        DrawLine(batch, text, start, length, position, fontSize, color, bold, (int)MathF.Ceiling(reach) + 1);
+        batch.VertexTag = 0f;
+        batch.SetProgram(null);
+        return true;
     }
 
     public void Dispose()
@@ -205,6 +235,8 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             else
             {
                 SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Shadows read past a glyph's border; at the atlas's edge that must not wrap to the far side.
+                SetTextureWrap(font.Texture, TextureWrap.Clamp);
             }
             a = new Atlas(font);
             _atlases[size] = a;

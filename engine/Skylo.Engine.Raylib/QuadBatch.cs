@@ -100,6 +100,12 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>Turns by <paramref name="degrees"/>, counter-clockwise in a y-up frame (as rlgl's rotate).</summary>
     public void Rotate(float degrees) => _m = Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f)) * _m;
 
+    /// <summary>
+    /// The z of the quads' vertices from now on (0 by default, which raylib's own program needs): a program of
+    /// ours may read it as a per-vertex number instead of a depth.
+    /// </summary>
+    public float VertexTag { get; set; }
+
     /// <summary>Texture coordinates of the shapes texture's white pixel: untextured drawing samples it.</summary>
     public (float U, float V) White => _white;
 
@@ -154,10 +160,11 @@ internal sealed unsafe class QuadBatch : IDisposable
         var pc = Vector2.Transform(c, _m);
         var pd = Vector2.Transform(d, _m);
         var i = _quads * 4;
-        _vertices[i] = new Vertex { X = pa.X, Y = pa.Y, U = ta.X, V = ta.Y, Color = ca };
-        _vertices[i + 1] = new Vertex { X = pb.X, Y = pb.Y, U = tb.X, V = tb.Y, Color = cb };
-        _vertices[i + 2] = new Vertex { X = pc.X, Y = pc.Y, U = tc.X, V = tc.Y, Color = cc };
-        _vertices[i + 3] = new Vertex { X = pd.X, Y = pd.Y, U = td.X, V = td.Y, Color = cd };
+        var z = VertexTag;
+        _vertices[i] = new Vertex { X = pa.X, Y = pa.Y, Z = z, U = ta.X, V = ta.Y, Color = ca };
+        _vertices[i + 1] = new Vertex { X = pb.X, Y = pb.Y, Z = z, U = tb.X, V = tb.Y, Color = cb };
+        _vertices[i + 2] = new Vertex { X = pc.X, Y = pc.Y, Z = z, U = tc.X, V = tc.Y, Color = cc };
+        _vertices[i + 3] = new Vertex { X = pd.X, Y = pd.Y, Z = z, U = td.X, V = td.Y, Color = cd };
         _quads++;
         QuadCount++;
         PixelsShaded += Coverage(pa, pb, pc, pd);

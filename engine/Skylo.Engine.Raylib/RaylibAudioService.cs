@@ -23,20 +23,30 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
     private float _soundVolume = 1f;
     private bool _paused;
 
+    private readonly Task<bool> _device;
+
+    /// <summary>Opens the device on another thread: it can take longer than the window does, and nothing plays before the first frame.</summary>
     public RaylibAudioService(Logger log)
     {
         _log = log;
+        _device = Task.Run(OpenDevice);
+    }
+
+    private bool OpenDevice()
+    {
         // raylib and ALSA report a missing device themselves; one line of ours is enough.
         AlsaQuiet.Apply();
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        IsAvailable = IsAudioDeviceReady();
-        if (!IsAvailable)
+        var ready = IsAudioDeviceReady();
+        if (!ready)
             _log.Warning("[Audio] No audio device could be opened; the game runs silent.");
+        return ready;
     }
 
-    public bool IsAvailable { get; }
+    /// <summary>Whether sound plays; the first use waits for the device to be opened.</summary>
+    public bool IsAvailable => _device.GetAwaiter().GetResult();
 
     public float MusicVolume
     {

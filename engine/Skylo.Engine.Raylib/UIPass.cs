@@ -13,6 +13,7 @@ public sealed class UIPass : IScreenPass, IDisposable
 {
     private readonly UIDrawList _list = new(512);
     private readonly QuadBatch _batch = new();
+    private readonly TextShadowProgram _shadowProgram = new();
     private readonly ShapePainter _shapes;
     private readonly TextureCache _textures;
     private readonly List<Vector2> _outline = new(200);
@@ -55,10 +56,23 @@ public sealed class UIPass : IScreenPass, IDisposable
     {
         _textures.Dispose();
         _batch.Dispose();
+        _shadowProgram.Dispose();
     }
+
+    /// <summary>Where a problem drawing is reported (the text shadow program not compiling).</summary>
+    public Logging.Logger? Log { get; init; }
+
+    /// <summary>Draw spread and soft text shadows in one pass (true) or as stacked copies, the way used where the pass cannot be.</summary>
+    public bool ShadowsInOnePass { get; init; } = true;
 
     /// <summary>Commands drawn in the last frame.</summary>
     public int LastCommandCount { get; private set; }
+
+    /// <summary>Text lines whose spread or soft shadow was drawn in one pass, and those drawn as copies, since the last frame began.</summary>
+    public (int OnePass, int Copies) LastShadowLines => (_shadowsInOnePass, _shadowsAsCopies);
+
+    private int _shadowsInOnePass;
+    private int _shadowsAsCopies;
 
     public void Draw(ScreenContext context)
     {
@@ -81,6 +95,7 @@ public sealed class UIPass : IScreenPass, IDisposable
     {
         LastCommandCount = list.Count;
         _batch.ResetCounts();
+        _shadowsInOnePass = _shadowsAsCopies = 0;
         _batch.Begin(width, height);
         _clips.Clear();
         foreach (ref readonly var c in list.Commands)
@@ -450,7 +465,16 @@ public sealed class UIPass : IScreenPass, IDisposable
             return;
         }
         // Copies round the shadow's place: a ring at the spread widens it, a few more past it blur its edge.
-        // Each copy is faint enough that where they all overlap the shadow has its own alpha.
+        // The program gathers them in one pass; a shadow too wide for the atlas's glyph borders is drawn as the
+        // copies themselves, each faint enough that where they all overlap the shadow has its own alpha.
+        var r = (spread ? c.ShadowSpread : 0f) + c.ShadowSoftness * 0.5f;
+        if (ShadowsInOnePass && _shadowProgram.Get(Log) is { } program && fonts.DrawShadowLine(_batch, program, text, line.Start, line.Length, at, c.FontSize,
+                c.ShadowColor.ToRaylib(), bold, spread ? c.ShadowSpread : 0f, soft ? r : 0f))
+        {
+            _shadowsInOnePass++;
+            return;
+        }
+        _shadowsAsCopies++;
         var copies = 1 + (spread ? 8 : 0) + (soft ? 4 : 0);
         var alpha = 1f - MathF.Pow(1f - Math.Clamp(c.ShadowColor.A, 0f, 0.999f), 1f / copies);
         var faint = (c.ShadowColor with { A = alpha }).ToRaylib();
@@ -462,7 +486,6 @@ public sealed class UIPass : IScreenPass, IDisposable
         }
         if (soft)
         {
-            var r = (spread ? c.ShadowSpread : 0f) + c.ShadowSoftness * 0.5f;
             foreach (var d in Diagonals)
                 fonts.DrawLine(_batch, text, line.Start, line.Length, at + d * r, c.FontSize, faint, bold);
         }

@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace Skylo.Bench.Startup;
 
 /// <summary>
-/// <c>startup [--count N]</c>: time from starting the app's process to its first presented frame (the loading
+/// <c>startup [--count N] [--app DLL]</c>: time from starting the app's process (by default the app's own Release
+/// build, as the README's command runs it) to its first presented frame (the loading
 /// screen) in a window, against a bare Raylib-cs window opened with the same flags by a process of the same
 /// runtime that presents one cleared frame; both are read from the moment each process logs its first
 /// presented frame. Also the time until the game takes input (the loading screen's minimum included). The two
-/// kinds of start alternate. Needs a display.
+/// kinds of start alternate; <c>--compare</c> adds a third, another build of the app. Needs a display.
 /// </summary>
 public static class StartupCommand
 {
@@ -23,24 +24,33 @@ public static class StartupCommand
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         if (!CommandArgs.TryInt(args, "--count", 7, out var count))
-            return CommandArgs.Usage(output, "startup [--count N]");
+            return CommandArgs.Usage(output, "startup [--count N] [--app DLL] [--compare DLL]");
+        var appDll = CommandArgs.Text(args, "--app") ?? CommandArgs.BuiltAppDll;
+        var otherDll = CommandArgs.Text(args, "--compare");
+        output.WriteLine($"  app: {appDll}{(otherDll is null ? "" : $"; compared with {otherDll}")}");
         var folder = Path.Combine(Path.GetTempPath(), "skylo-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var app = new List<double>();
         var input = new List<double>();
         var bare = new List<double>();
+        var other = new List<double>();
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var data = Path.Combine(folder, $"data-{i}");
-                var (first, ready) = Time([CommandArgs.AppDll, "--data-dir", data], waitForInput: true, output);
+                var (first, ready) = Time([appDll, "--data-dir", Path.Combine(folder, $"data-{i}")], waitForInput: true, output);
                 var (bareFirst, _) = Time([Path.Combine(AppContext.BaseDirectory, "Skylo.Bench.dll"), BareWindowArgument], waitForInput: false, output);
                 if (first is null || ready is null || bareFirst is null)
                     return 1;
                 app.Add(first.Value);
                 input.Add(ready.Value);
                 bare.Add(bareFirst.Value);
+                if (otherDll is null)
+                    continue;
+                var (otherFirst, _) = Time([otherDll, "--data-dir", Path.Combine(folder, $"other-{i}")], waitForInput: false, output);
+                if (otherFirst is null)
+                    return 1;
+                other.Add(otherFirst.Value);
             }
         }
         finally
@@ -52,6 +62,11 @@ public static class StartupCommand
             $"  bare Raylib-cs window to first frame: median {Median(bare):F0} ms, best {bare.Min():F0} ms, worst {bare.Max():F0} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  until the game takes input: median {Median(input):F0} ms, best {input.Min():F0} ms (the loading screen stays at least 2 s)"));
+        if (other.Count > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  compared app to first frame: median {Median(other):F0} ms, best {other.Min():F0} ms, worst {other.Max():F0} ms; ratio {Median(other) / Median(bare):F2}"));
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"startup to first frame: median {Median(app):F0} ms, best {app.Min():F0} ms, worst {app.Max():F0} ms; bare window {Median(bare):F0} ms; ratio {Median(app) / Median(bare):F2} ({count} starts each; goal at most 1.5)"));
         return 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Skylo.Desktop;
 using Skylo.Engine.Hosting;
@@ -11,7 +12,8 @@ namespace Skylo.Bench.Window;
 /// bot for S seconds of game time (default 60) from the first frame the game is ready, drawing as fast as it
 /// can at the fixed frame step. Prints the median, p99 and max of the whole frame and of its parts, the
 /// overdraw (pixels the painters shaded over the window's pixels), and the saves: their main-thread time and
-/// the frames they fell in. Needs a display: run it under <c>xvfb-run -a -s "-screen 0 1920x2000x24"</c>.
+/// the frames they fell in. It runs as the app does, with tiered compilation on (in a child process when the
+/// bench's own has it off). Needs a display: run it under <c>xvfb-run -a -s "-screen 0 1920x2000x24"</c>.
 /// </summary>
 public static class WindowBench
 {
@@ -25,6 +27,10 @@ public static class WindowBench
             output.WriteLine("skipped: no display. Run: xvfb-run -a -s \"-screen 0 1920x2000x24\" dotnet run -c Release --project bench/Skylo.Bench -- window");
             return 1;
         }
+        // The first save and the first frames of each screen pay for compiling their code: time them the way
+        // the app compiles it, with tiered compilation on (the bench process has it off).
+        if (Environment.GetEnvironmentVariable(TieredVariable) != "1")
+            return RunAsTheAppRuns(args, output);
         var folder = Path.Combine(Path.GetTempPath(), "skylo-window-" + Guid.NewGuid().ToString("N"));
         var recorder = new Recorder(seconds * 60);
         try
@@ -49,6 +55,25 @@ public static class WindowBench
         return 0;
     }
 
+    private const string TieredVariable = "DOTNET_TieredCompilation";
+
+    private static int RunAsTheAppRuns(IReadOnlyList<string> args, TextWriter output)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Skylo.Bench.dll"));
+        start.ArgumentList.Add("window");
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment[TieredVariable] = "1";
+        using var child = Process.Start(start)!;
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null)
+            output.WriteLine(line);
+        child.WaitForExit();
+        output.WriteLine("  (tiered compilation on, as the app runs)");
+        return child.ExitCode;
+    }
+
     private static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -71,6 +96,8 @@ public static class WindowBench
         private readonly List<double> _gpuOverdraw = new(frames);
         private readonly Render.GpuCounters _gpu = new();
         private bool _counting;
+        private long _shadowsInOnePass;
+        private long _shadowsAsCopies;
         private int _savesSeen = -1;
 
         public int Count => _total.Count;
@@ -104,6 +131,14 @@ public static class WindowBench
             _present.Add(t.Present.TotalMilliseconds);
             _update.Add(Math.Max(0, total - physics - t.World.TotalMilliseconds - t.UI.TotalMilliseconds - t.Present.TotalMilliseconds));
             _overdraw.Add(t.Overdraw);
+            foreach (var pass in backend.ScreenPasses)
+            {
+                if (pass is UIPass ui)
+                {
+                    _shadowsInOnePass += ui.LastShadowLines.OnePass;
+                    _shadowsAsCopies += ui.LastShadowLines.Copies;
+                }
+            }
             var saves = game.SaveManager.SaveCount;
             if (_savesSeen >= 0 && saves != _savesSeen)
                 _saves.Add((_total.Count, game.SaveManager.LastSaveTime.TotalMilliseconds, total, frameCpu));
@@ -127,6 +162,8 @@ public static class WindowBench
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  samples the GPU shaded ÷ window pixels (multisampled edges count more than once): median {g[g.Length / 2]:0.00}, max {g[^1]:0.00}"));
             }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  text lines with a spread or soft shadow: {_shadowsInOnePass / (double)Count:0.0} a frame drawn in one pass, {_shadowsAsCopies / (double)Count:0.0} as stacked copies"));
             var worst = _total.IndexOf(_total.Max());
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  worst frame: {_total[worst]:0.0} ms at frame {worst + 1} (update {_update[worst]:0.0}, physics {_physics[worst]:0.0}, world {_world[worst]:0.0}, UI {_ui[worst]:0.0}, present {_present[worst]:0.0}){(_saves.Any(s => s.Frame == worst + 1) ? ", a save frame" : "")}"));

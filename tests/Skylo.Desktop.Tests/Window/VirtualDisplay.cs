@@ -11,8 +11,14 @@ internal static class VirtualDisplay
 
     public static Result RunApp(TimeSpan timeout, params string[] appArgs) => RunAppIn(AppContext.BaseDirectory, timeout, appArgs);
 
+    /// <summary>Runs the app with these environment variables set.</summary>
+    public static Result RunAppWith(IReadOnlyDictionary<string, string> environment, TimeSpan timeout, params string[] appArgs) =>
+        RunAppIn(AppContext.BaseDirectory, timeout, appArgs, environment);
+
     /// <summary>Runs a copy of the app (with its content folder) from <paramref name="appFolder"/>.</summary>
-    public static Result RunAppIn(string appFolder, TimeSpan timeout, params string[] appArgs)
+    public static Result RunAppIn(string appFolder, TimeSpan timeout, params string[] appArgs) => RunAppIn(appFolder, timeout, appArgs, null);
+
+    private static Result RunAppIn(string appFolder, TimeSpan timeout, string[] appArgs, IReadOnlyDictionary<string, string>? environment)
     {
         var dll = Path.Combine(appFolder, "Skylo.Desktop.dll");
         var start = new ProcessStartInfo(XvfbRun!)
@@ -27,6 +33,8 @@ internal static class VirtualDisplay
         foreach (var a in appArgs)
             start.ArgumentList.Add(a);
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -35,6 +35,16 @@ public sealed class GameBootstrap
         _host = host;
         _environment = environment;
         var log = host.Log;
+        // The content files below share nothing, so they are read side by side on other threads while the SDK
+        // starts here; each pays its own first-use costs (JSON metadata, code) off the others' way.
+        var resources = environment.Resources;
+        var sdkSettings = Task.Run(() => Orvix.Data.Settings.Load(resources, log));
+        var palettes = environment.Palettes is { } givenPalettes ? Task.FromResult(givenPalettes) : Task.Run(() => PalettesConfigLoader.Load(resources, log));
+        var items = environment.Items is { } givenItems ? Task.FromResult(givenItems) : Task.Run<IItemsProvider>(() => ItemsCatalogueReader.Load(resources, log));
+        var leagues = Task.Run(() => LeaderboardLeagueConfigsProvider.Load(resources, log));
+        var virtualPlayers = Task.Run(() => VirtualPlayersProfilesProvider.Load(resources, log));
+        var road = Task.Run(() => ChallengeRoadLayoutReader.Load(resources, log));
+        var tutorial = Task.Run(() => Skylo.Tutorial.TutorialAssetReader.LoadAll(resources, log));
         SaveManager = new SaveManager(environment.Store, environment.Clock, log);
         // The record's serialiser is made ready off the main thread, so the first save in play costs its frame no compilation.
         _ = Task.Run(UserDataJson.WarmUp);
@@ -46,6 +56,7 @@ public sealed class GameBootstrap
             PersistentDataPath = environment.PersistentDataPath,
         };
         orvix.SaveManager = SaveManager;
+        orvix.UseSettings(sdkSettings.GetAwaiter().GetResult());
         OrvixBootstrap.Run(host, orvix);
         RemoteConfig = VorneRemoteConfigManager.Of(host);
         Records = new ModeRecords(SaveLoad, SaveManager, RemoteConfig);
@@ -55,12 +66,12 @@ public sealed class GameBootstrap
         _stages = environment.Stages is { } given
             ? Task.FromResult(WithLooks(given))
             : Task.Run(() => WithLooks(LoadStages(environment, log)));
-        Palettes = environment.Palettes ?? PalettesConfigLoader.Load(environment.Resources, log);
-        Items = environment.Items ?? ItemsCatalogueReader.Load(environment.Resources, log);
-        Leagues = LeaderboardLeagueConfigsProvider.Load(environment.Resources, log);
-        VirtualPlayers = VirtualPlayersProfilesProvider.Load(environment.Resources, log);
-        host.Services.Set(ChallengeRoadLayoutReader.Load(environment.Resources, log));
-        host.Services.Set(new Skylo.Tutorial.TutorialAssets(Skylo.Tutorial.TutorialAssetReader.LoadAll(environment.Resources, log)));
+        Palettes = palettes.GetAwaiter().GetResult();
+        Items = items.GetAwaiter().GetResult();
+        Leagues = leagues.GetAwaiter().GetResult();
+        VirtualPlayers = virtualPlayers.GetAwaiter().GetResult();
+        host.Services.Set(road.GetAwaiter().GetResult());
+        host.Services.Set(new Skylo.Tutorial.TutorialAssets(tutorial.GetAwaiter().GetResult()));
         ProjectContext.Create(host, [new ProjectInstaller(SaveLoad, SaveManager, Records, RemoteConfig, Random, environment.Clock, environment),
             new ServicesProjectInstaller(AnalyticsEventSink.Of(OrvixAnalytics.Of(host)))]);
         // Added after the project's objects (the record's pause-and-quit saver among them), so on pause and quit

@@ -17,7 +17,13 @@ public static class UserDataJson
     /// </summary>
     public static void WarmUp()
     {
-        var text = Write(UserData.CreateNew(Guid.Empty, 0));
+        // One entry in each list a new record leaves empty: a player's first save writes them, and the code
+        // for each kind of entry is compiled on its first use.
+        var record = UserData.CreateNew(Guid.Empty, 0);
+        record.ArcadeLevelConfigs = [new Skylo.Configs.Levels.ArcadeLevelConfig("") { ProbabilityCoefficient = [0f] }];
+        record.ItemsIds = [""];
+        record.ItemsForReward = new Dictionary<string, int>(StringComparer.Ordinal) { [""] = 0 };
+        var text = Write(record);
         TryRead(text, out _, out _);
     }
 
