@@ -24,6 +24,7 @@ public sealed class ParallaxLayer : Component
     private float _lastHeight;
     private float _scroll;
     private float _time;
+    private float _shownScroll = float.NaN;
 
     /// <summary>How far the layer has moved down since it was built, in units.</summary>
     public float Scroll => _scroll;
@@ -76,6 +77,10 @@ public sealed class ParallaxLayer : Component
             _lastHeight = h;
         }
         _scroll += _fallSpeed * dt;
+        // Nothing moves while the camera stands still, unless the pieces fall or sway on their own.
+        if (_scroll == _shownScroll && _sway == 0f)
+            return;
+        _shownScroll = _scroll;
         for (var i = 0; i < _pieces.Length; i++)
         {
             var home = _homes[i];
