@@ -139,10 +139,16 @@ public sealed class DrawListTests
         ui.Draw();
         ui.Draw();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            ui.Draw();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three windows: a steady per-frame allocation shows in each, while a one-off
+        // (the runtime finishing its tiered recompilation on a loaded machine) shows in one at most.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+                ui.Draw();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(ui.List.Count > 120);
