@@ -26,6 +26,7 @@ public static class Program
         ("soak", Soak.SoakCommand.Run),
         ("startup", Startup.StartupCommand.Run),
         ("window", Window.WindowBench.Run),
+        ("sounds", Sounds.SoundsCommand.Run),
     ];
 
     public static int Main(string[] args)

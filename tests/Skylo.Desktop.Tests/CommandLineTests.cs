@@ -49,6 +49,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(599, null)]
+    [InlineData(600, "pop-0600.png")]
+    [InlineData(603, null)]
+    [InlineData(606, "pop-0606.png")]
+    public void Strip_pictures_fall_every_six_frames_from_the_first(int frame, string? name)
+    {
+        var options = new DesktopOptions { ScreenshotPath = "pop.png", StripFrom = 600, Frames = 700 };
+        Assert.Equal(name, DesktopApp.StripPath(options, frame));
+        Assert.Null(DesktopApp.StripPath(options with { StripFrom = null }, 600));
+    }
+
+    [Theory]
     [InlineData("--size", "540")]
     [InlineData("--size", "0x960")]
     [InlineData("--size", "99999x960")]
@@ -58,6 +70,8 @@ public sealed class CommandLineTests
     [InlineData("--lang", "english!")]
     [InlineData("--seconds", "-1")]
     [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--strip", "100")]
+    [InlineData("--strip", "0", "--screenshot", "a.png")]
     [InlineData("--bogus")]
     [InlineData("stray")]
     [InlineData("--data-dir")]

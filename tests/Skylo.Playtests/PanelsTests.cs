@@ -178,7 +178,7 @@ public sealed class PanelsTests
         game.Frames(30);
 
         Assert.True(source.IsPlaying);
-        Assert.Equal(1f, source.Volume);
+        Assert.Equal(SoundController.ThemeVolume, source.Volume);
         Assert.Equal(0f, game.Host.Time.TimeScale);
     }
 

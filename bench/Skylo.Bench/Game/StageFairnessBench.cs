@@ -82,20 +82,23 @@ public static class StageFairnessBench
 
     private static Dictionary<string, StagePlay> PlayAll(IReadOnlyList<string> stageIds, int runs)
     {
-        var queue = new ConcurrentQueue<(string Id, int Index)>(stageIds.Select((id, i) => (id, i)));
+        var queue = new ConcurrentQueue<string>(stageIds);
         var results = new ConcurrentDictionary<string, StagePlay>(StringComparer.Ordinal);
         var threads = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount - 1, 1, 12)).Select(_ => new Thread(() =>
         {
             while (queue.TryDequeue(out var next))
-                results[next.Id] = PlayStage(next.Id, next.Index, runs);
+                results[next] = PlayStage(next, runs);
         }, 64 * 1024 * 1024)).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
         return new Dictionary<string, StagePlay>(results, StringComparer.Ordinal);
     }
 
-    /// <summary>A fresh game plays the stage alone as a one-level challenge, so a stage's rate does not depend on the thread that played it.</summary>
-    private static StagePlay PlayStage(string stageId, int index, int runs)
+    /// <summary>
+    /// A fresh game plays the stage alone as a one-level challenge, the bot seeded by the stage's id, so a stage's
+    /// rate depends neither on the thread that played it nor on which other stages were played.
+    /// </summary>
+    private static StagePlay PlayStage(string stageId, int runs)
     {
         var game = new HeadlessGame();
         var stage = game.Game.Stages.GetStageObject(stageId);
@@ -104,7 +107,7 @@ public static class StageFairnessBench
         var driver = new Skylo.Tools.DirectRunDriver(game.Host, game.Game, GameMode.Challenge, null, autoStart: true, runs, SecondsPerRun, lines.Add)
         {
             Autoplay = true,
-            HumanLikeSeed = 7919 * (index + 1),
+            HumanLikeSeed = SeedOf(stageId),
         };
         var kills = new Dictionary<string, int>(StringComparer.Ordinal);
         var balloon = game.Resolve<PlayerController>();
@@ -144,6 +147,15 @@ public static class StageFairnessBench
             }
         }
         return best;
+    }
+
+    /// <summary>FNV-1a of the id: the same on every machine and every run, unlike <see cref="string.GetHashCode()"/>.</summary>
+    private static int SeedOf(string id)
+    {
+        var hash = 2166136261u;
+        foreach (var c in id)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & 0x7FFFFFFF);
     }
 
     private readonly record struct StagePlay(double Survival, string Kills);

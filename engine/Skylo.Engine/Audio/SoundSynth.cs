@@ -186,7 +186,7 @@ public static class SoundSynth
             var t = (float)i / SampleRate;
             var ph = 2f * MathF.PI * freq * t;
             var v = MathF.Sin(ph) + 0.5f * MathF.Sin(2f * ph) * MathF.Exp(-t * 12f) + 0.25f * MathF.Sin(3f * ph) * MathF.Exp(-t * 20f);
-            buf[s0 + i] += amp * v * MathF.Exp(-t * 7f) * Attack(t, 0.002f) * Release(len - i, 0.02f);
+            buf[s0 + i] += amp * v * MathF.Exp(-t * 7f) * Attack(t, 0.005f) * Release(len - i, 0.02f);
         }
     }
 

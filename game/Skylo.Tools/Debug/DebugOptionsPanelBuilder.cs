@@ -27,6 +27,10 @@ public static class DebugOptionsPanelBuilder
     private const float RowHeight = 82f;
     private const float LabelSize = 30f;
     private const float PageTop = -250f;
+    private const float CardWidth = UICanvas.ReferenceWidth - 40f;
+
+    /// <summary>Where the answer's box begins, below the card's top: under the longest page.</summary>
+    private const float OutputTop = 1400f;
     private const int CatalogueColumns = 3;
     private const int CatalogueRows = 11;
 
@@ -68,13 +72,12 @@ public static class DebugOptionsPanelBuilder
         BuildGifts(w, pages[3], panel);
         BuildReadouts(w, pages[4], panel);
 
-        // Beneath the pages: the live readout and the last answer, on every tab.
-        var readout = w.Text("Readout", card, null, 28f, UIStyle.SoftInk, UIAnchorPreset.Bottom, new Vector2(0f, 470f), new Vector2(Width, 44f),
+        // Beneath the pages: the live readout and the last answer, on every tab; a taller window gives the answer the room.
+        var readout = w.Text("Readout", card, null, 28f, UIStyle.SoftInk, UIAnchorPreset.Top, new Vector2(0f, -OutputTop + 46f), new Vector2(Width, 44f),
             align: UIHorizontalAlignment.Left);
         readout.Wrap = false;
         panel.Watch(readout, c => Readout(c));
-        var output = w.Element("Output", card, UIAnchorPreset.Bottom, new Vector2(0f, 30f), new Vector2(Width, 410f));
-        output.Pivot = new Vector2(0.5f, 0f);
+        var output = w.Element("Output", card, UIAnchorPreset.Stretch, new Vector2(0f, (30f - OutputTop) / 2f), new Vector2(Width - CardWidth, -(OutputTop + 30f)));
         var back = w.Image("Back", output, Color.FromHex("#E6EEFA"), UIAnchorPreset.Stretch, Vector2.Zero, Vector2.Zero);
         back.Shape = UIShapeKind.RoundedRect;
         back.CornerRadius = 24f;

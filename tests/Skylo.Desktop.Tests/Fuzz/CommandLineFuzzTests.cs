@@ -10,6 +10,7 @@ public sealed class CommandLineFuzzTests : IDisposable
         "--headless\n--autoplay\n--runs\n3\n--mode\nchallenge\n--seconds\n12.5",
         "--headless\n--autoplay\n--seed\n7\n--mode\nspace\n--physics-hash\n900",
         "--lang\nde\n--size\n1080x2400\n--frames\n120\n--screenshot\nshot.png",
+        "--screen\nlevel-won\n--frames\n700\n--strip\n560\n--screenshot\nwin.png",
         "--data-dir\nplayer\n--headless\n--mode=space\n--level\nlevel_space_01\n--frames=600",
         "--simulate-arcade\n1000\n--lang=el",
         "--editor\nstage_03\n--size=1280x720",

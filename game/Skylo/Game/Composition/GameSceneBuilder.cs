@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         var source = soundGo.AddComponent<AudioSource>();
         source.Clip = AudioClips.Theme;
         source.Loop = true;
+        source.Volume = SoundController.ThemeVolume;
         soundGo.AddComponent<SoundController>().themeSongSource = source;
 
         UI.Building.UISceneBuilder.Build(scene);

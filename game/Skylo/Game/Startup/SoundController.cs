@@ -14,6 +14,9 @@ public sealed class SoundController : Component, ILoadedInitializable
 {
     public const float FadeSeconds = 0.2f;
 
+    /// <summary>The theme sits under the effects: at this volume its peaks leave them room without clipping.</summary>
+    public const float ThemeVolume = 0.35f;
+
     internal AudioSource? themeSongSource;
 
     private SaveLoadManager? _saveLoad;
@@ -70,9 +73,9 @@ public sealed class SoundController : Component, ILoadedInitializable
         else if (!activeness && themeSongSource.IsPlaying)
             themeSongSource.Stop();
         StopRoutine(_fade);
-        _fade = GameObject.IsLive ? StartRoutine(Fade(themeSongSource, activeness ? 1f : 0f)) : null;
+        _fade = GameObject.IsLive ? StartRoutine(Fade(themeSongSource, activeness ? ThemeVolume : 0f)) : null;
         if (_fade is null)
-            themeSongSource.Volume = activeness ? 1f : 0f;
+            themeSongSource.Volume = activeness ? ThemeVolume : 0f;
     }
 
     private IEnumerator Fade(AudioSource source, float target)

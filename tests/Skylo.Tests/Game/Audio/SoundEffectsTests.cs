@@ -37,11 +37,38 @@ public sealed class SoundEffectsTests
     }
 
     [Fact]
+    public void Sounds_at_once_stay_within_their_budgets_so_the_mix_never_clips_and_pushes_never_silence_the_pop()
+    {
+        var (effects, audio, setTime, _) = Make();
+        static float Peak(string clip) => SoundSynth.Generate(clip)!.Max(s => Math.Abs((int)s)) / 32768f;
+        for (var i = 0; i < 3; i++)
+            effects.Push(30f);
+        Assert.True(effects.Play(AudioClips.Pop));
+        // A second moment in the same instant gets what room is left, here none.
+        Assert.False(effects.Play(AudioClips.NewBest));
+        effects.Play(AudioClips.Click);
+
+        float Sum(bool small) => audio.Calls.Where(c => SoundEffects.IsSmall(c.Clip) == small).Sum(c => Peak(c.Clip) * c.Volume);
+        Assert.InRange(Sum(small: true), 0.01f, SoundEffects.SmallPeakBudget + 1e-4f);
+        Assert.InRange(Sum(small: false), 0.01f, SoundEffects.MomentPeakBudget + 1e-4f);
+        Assert.True(SoundEffects.SmallPeakBudget + SoundEffects.MomentPeakBudget + Peak(AudioClips.Theme) * SoundController.ThemeVolume < 1f);
+
+        // Once they have died away the next sound has the whole room again.
+        setTime(5d);
+        audio.ClearCalls();
+        Assert.True(effects.Play(AudioClips.Pop));
+        Assert.Equal(Math.Min(1f, SoundEffects.MomentPeakBudget / Peak(AudioClips.Pop)), audio.Calls[0].Volume, 3);
+    }
+
+    [Fact]
     public void Repeats_wobble_in_pitch_and_the_sound_switch_silences_every_effect()
     {
-        var (effects, audio, _, setOn) = Make();
+        var (effects, audio, setTime, setOn) = Make();
         for (var i = 0; i < 6; i++)
+        {
+            setTime(i);
             effects.Play(AudioClips.Pop);
+        }
         var pitches = audio.Calls.Select(c => c.Pitch).ToList();
         Assert.All(pitches, p => Assert.InRange(p, 1f - SoundEffects.PitchJitter, 1f + SoundEffects.PitchJitter));
         Assert.True(pitches.Distinct().Count() > 1);

@@ -42,6 +42,6 @@ public sealed class SoundControllerTests
         Assert.Equal(plays, shown);
         Assert.Equal(plays ? 1 : -1, store.GetInt(SaveLoadManager.SoundStatusKey));
         host.StepFrames(12);
-        Assert.Equal(plays ? 1f : 0f, source.Volume);
+        Assert.Equal(plays ? SoundController.ThemeVolume : 0f, source.Volume);
     }
 }
