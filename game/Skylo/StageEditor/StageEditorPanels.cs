@@ -175,13 +175,13 @@ public sealed class StageEditorPanels : Component
         button.OnClick += () => view.BeginField(path, current == "–" ? "" : current);
         var nameWidth = (PanelWidth - 20f) * 0.6f;
         var valueWidth = (PanelWidth - 20f) * 0.34f;
-        var name = scene.CreateText("Name", back.RectTransform, label, FontSize * 0.8f, UIAnchorPreset.Left, new Vector2(8f + nameWidth / 2f, 0f), new Vector2(nameWidth, RowHeight - 6f));
+        var name = scene.CreateText("Name", back.RectTransform, label, FontSize * 0.8f, UIAnchorPreset.Left, new Vector2(8f, 0f), new Vector2(nameWidth, RowHeight - 6f));
         name.HorizontalAlignment = UIHorizontalAlignment.Left;
         name.Color = new Color(0.8f, 0.88f, 1f);
         name.BestFit = true;
         name.Wrap = false;
         var shown = typing ? view.EditBuffer + "|" : value;
-        var text = scene.CreateText("Value", back.RectTransform, shown, FontSize, UIAnchorPreset.Right, new Vector2(-8f - valueWidth / 2f, 0f), new Vector2(valueWidth, RowHeight - 6f));
+        var text = scene.CreateText("Value", back.RectTransform, shown, FontSize, UIAnchorPreset.Right, new Vector2(-8f, 0f), new Vector2(valueWidth, RowHeight - 6f));
         text.HorizontalAlignment = UIHorizontalAlignment.Right;
         text.Color = Color.White;
         text.BestFit = true;

@@ -162,4 +162,24 @@ public sealed class StageEditorSceneTests
         Assert.All(protector.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), v => Assert.Equal(0f, v.Color.A, 3));
         Assert.False(collider.Enabled);
     }
+
+    [Fact]
+    public void Each_field_rows_name_and_value_sit_side_by_side_inside_the_row()
+    {
+        var f = new EditorFixture(Small);
+        f.Session.Model.Selection.Set([0]);
+        f.View.Select();
+        f.Seconds(0.1f);
+        var rows = f.Host.Scenes.FindObjectOfType<StageEditorPanels>()!._fields!.GameObject.GetComponentsInChildren<Skylo.Engine.UI.Button>()
+            .Where(b => b.Name.StartsWith("Field ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var box = row.RectTransform.GetScreenRect();
+            var name = row.Transform.Find("Name")!.GameObject.GetComponent<Skylo.Engine.UI.RectTransform>()!.GetScreenRect();
+            var value = row.Transform.Find("Value")!.GameObject.GetComponent<Skylo.Engine.UI.RectTransform>()!.GetScreenRect();
+            Assert.True(name.X >= box.X && value.XMax <= box.XMax, $"{row.Name}: {name} and {value} stick out of {box}");
+            Assert.True(name.XMax <= value.X, $"{row.Name}: the name {name} runs into the value {value}");
+        }
+    }
 }

@@ -85,8 +85,10 @@ public abstract class BaseStage : Component
     }
 
     /// <summary>Shows the stage's number label.</summary>
-    public virtual void SetStageDependency(string stageText)
+    public void SetStageDependency(string stageText)
     {
+        if (Label is { } label)
+            label.Text = stageText;
     }
 
     /// <summary>The camera height at which the top of the view reaches the top of the stage.</summary>

@@ -19,12 +19,6 @@ public sealed class OldStage : BaseStage
 
     public override TextRenderer? Label => txt_level;
 
-    public override void SetStageDependency(string stageText)
-    {
-        if (txt_level is not null)
-            txt_level.Text = stageText;
-    }
-
     public override float GetWaitUntilHeight() =>
         StageGeometry.OldStageWaitUntilHeight(Transform.Position.Y, ScaleY, ViewHalfHeight);
 

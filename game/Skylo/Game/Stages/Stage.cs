@@ -18,12 +18,6 @@ public sealed class Stage : BaseStage
 
     public override TextRenderer? Label => _textMesh;
 
-    public override void SetStageDependency(string stageText)
-    {
-        if (_textMesh is not null)
-            _textMesh.Text = stageText;
-    }
-
     public override float GetWaitUntilHeight() =>
         StageGeometry.StageWaitUntilHeight(Transform.Position.Y, BackgroundScaleY, ViewHalfHeight);
 
