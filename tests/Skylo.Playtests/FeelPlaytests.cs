@@ -4,6 +4,7 @@ using Skylo.Data;
 using Skylo.Engine.Audio;
 using Skylo.Engine.Physics;
 using Skylo.UI;
+using Skylo.Utils;
 
 namespace Skylo.Playtests;
 
@@ -100,5 +101,30 @@ public sealed class FeelPlaytests
 
         settings.OnReduceMotionClick();
         Assert.Equal(0, rig.Store.GetInt(SaveLoadManager.ReduceMotionKey));
+    }
+
+    [Fact]
+    public void An_endless_level_won_raises_the_counter_and_shows_the_level_up_banner_but_a_season_level_does_not()
+    {
+        var game = new GameFixture();
+        var control = game.Get<RunControl>();
+        var panel = game.Get<ArcadeGamePanel>();
+        // A new player goes straight into an endless run.
+        control.Touch();
+        Assert.True(game.Until(() => game.Level.CurrentStage is not null && game.Level.IsStarted));
+        game.Get<ILevelClearer>().ClearLevel();
+        Assert.True(game.Until(() => panel.Level == 1, 600), $"level {panel.Level}");
+        Assert.Equal(ScriptTerms.LevelUp, panel.Banner!.ShownTitleTerm);
+        Assert.Equal("Level 1", panel.Banner._subtitle!.Text);
+
+        control.LoseNow();
+        Assert.True(game.Until(() => game.Menu.IsShown && !control.IsEndOfRunShowing));
+        Assert.False(panel.Banner.IsShown);
+        Assert.True(control.StartMode(GameMode.Season));
+        control.Touch();
+        Assert.True(game.Until(() => game.Level.CurrentStage is not null && game.Level.IsStarted));
+        game.Get<ILevelClearer>().ClearLevel();
+        Assert.True(game.Until(() => panel.Level == 1, 600), $"level {panel.Level}");
+        Assert.False(panel.Banner.IsShown);
     }
 }

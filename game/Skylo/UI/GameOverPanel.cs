@@ -107,7 +107,7 @@ public sealed class GameOverPanel : Component
     }
 
     /// <summary>
-    /// Shows or hides the heading. After a new best it reads "New best!" in gold, and the first time the card shows
+    /// Shows or hides the heading. After a new best it reads "New best!" in amber gold, and the first time the card shows
     /// that run it throws confetti and plays the sting.
     /// </summary>
     public void SetShowGameOverTxt(bool show)
@@ -119,20 +119,29 @@ public sealed class GameOverPanel : Component
         if (_heading is not null)
         {
             _heading.Term = IsNewBestShown ? ScriptTerms.NewBest : ScriptTerms.GameOver;
-            _heading.Color = IsNewBestShown ? UIStyle.Gold : GameOverInk;
+            _heading.Color = IsNewBestShown ? NewBestInk : GameOverInk;
         }
         if (!IsNewBestShown || ReferenceEquals(outcome, _celebrated))
+        {
+            // Confetti left in the air when the card last hid would otherwise fly on over a plain summary.
+            if (!IsNewBestShown)
+                _confetti?.System.Clear();
             return;
+        }
         _celebrated = outcome;
         Host.Services.Get<SoundEffects>()?.Play(AudioClips.NewBest);
         if (_confetti is not null)
         {
             _confetti.GameObject.SetActive(true);
+            _confetti.System.Clear();
             _confetti.System.Play();
         }
     }
 
     internal static readonly Color GameOverInk = Color.FromHex("#FF5A5F");
+
+    /// <summary>A deep amber: gold that still reads on the white card.</summary>
+    internal static readonly Color NewBestInk = Color.FromHex("#E07B00");
 
     /// <summary>"12 / 45": the stored highest level against the number of levels.</summary>
     public static string LevelsText(int maxLevel) => $"{StringUtility.IntToStringWithHalfSpaces(maxLevel)} / {LevelsTotal}";

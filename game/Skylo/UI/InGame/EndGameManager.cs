@@ -113,6 +113,7 @@ public sealed class EndGameManager : Component, IEndGameManager, IStackScreen
     private IEnumerator Celebrate()
     {
         _confetti?.GameObject.SetActive(true);
+        _confetti?.System.Clear();
         _confetti?.System.Play();
         for (var i = 0; i < _stageMarks.Length && i < ShownWin.Stages; i++)
         {

@@ -136,6 +136,18 @@ public sealed class SoundEffectsTests
         // Shown again for the same run (back from the shop), the card does not celebrate twice.
         panel.SetShowGameOverTxt(true);
         Assert.Single(f.Audio.SoundClips, c => c == AudioClips.NewBest);
+        Assert.Equal(GameOverPanel.NewBestInk, panel._heading.Color);
+
+        // The next run falls short: a plain summary, with none of the last card's confetti still flying.
+        panel.SetActivePanel(false);
+        Assert.True(control.StartMode(GameMode.Season));
+        control.Touch();
+        f.Host.StepFrames(2);
+        Assert.True(control.LoseNow());
+        Assert.True(f.Host.StepUntil(() => panel.IsShown && f.Get<MainMenu>().IsShown, maxFrames: 900));
+        Assert.False(panel.IsNewBestShown);
+        Assert.Equal(ScriptTerms.GameOver, panel._heading.Term);
+        Assert.Equal(0, panel._confetti!.System.ParticleCount);
     }
 
     [Theory]
