@@ -4,6 +4,7 @@ using Skylo.Engine.Hosting;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.Storage;
 using Skylo.Infrastructure;
 using Skylo.Tests.Meta.Data;
 using Skylo.Tools;

@@ -8,6 +8,7 @@ using Skylo.Engine.Localisation;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.Storage;
 using Skylo.Infrastructure;
 using Skylo.Items;
 using Skylo.Leaderboards;

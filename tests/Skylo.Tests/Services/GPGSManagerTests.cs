@@ -1,6 +1,7 @@
 using Skylo.Engine.Logging;
 using Skylo.Engine.Platform;
 using Skylo.Engine.Rendering;
+using Skylo.Engine.Tests.Storage;
 using Skylo.IAP;
 
 namespace Skylo.Tests.Services;

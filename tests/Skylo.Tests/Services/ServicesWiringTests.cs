@@ -7,6 +7,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Platform;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.Storage;
 using Skylo.IAP;
 using Skylo.Infrastructure;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Skylo.Data;
 using Skylo.Engine.Logging;
 using Skylo.Engine.Storage;
+using Skylo.Engine.Tests.Storage;
 
 namespace Skylo.Tests.Meta.Data;
 

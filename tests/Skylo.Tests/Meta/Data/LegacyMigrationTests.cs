@@ -3,6 +3,7 @@ using Skylo.Engine.Logging;
 using Skylo.Engine.Resources;
 using Skylo.Engine.Storage;
 using Skylo.Engine.Tests.IO;
+using Skylo.Engine.Tests.Storage;
 using Skylo.Infrastructure;
 using Skylo.Tutorial;
 
