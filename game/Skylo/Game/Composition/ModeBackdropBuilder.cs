@@ -20,7 +20,7 @@ public static class ModeBackdropBuilder
     public const float Band = 26f;
 
     private static readonly Color[] LeafColors =
-        [Color.FromHex("#E9C46A"), Color.FromHex("#F4A261"), Color.FromHex("#D4A373"), Color.FromHex("#C8553D"), Color.FromHex("#F6BD60")];
+        [Color.FromHex("#E9C46A"), Color.FromHex("#F4A261"), Color.FromHex("#D4A373"), Color.FromHex("#BC6C25"), Color.FromHex("#F6BD60")];
 
     public static SkyGradient BuildDay(Scene scene, Transform rig)
     {
@@ -28,11 +28,11 @@ public static class ModeBackdropBuilder
         var random = new Random(11);
         var distant = Layer(scene, sky.Transform, "Cloud Banks", depth: 0.12f);
         for (var i = 0; i < 8; i++)
-            Piece(scene, distant, "Cloud Bank", SkyShapes.Cloud, Spot(random, i, 8), new Vector2(5.5f, 2f) * (0.8f + 0.4f * Next(random)),
+            Piece(scene, distant, "Cloud Bank", SkyShapes.Cloud, Spot(random, i, 8), new Vector2(4.6f, 1.7f) * (0.8f + 0.4f * Next(random)),
                 Color.White.WithAlpha(0.3f), SkyLayers.DistantOrder, SkyShapes.CloudShade);
         var near = Layer(scene, sky.Transform, "Clouds", depth: 0.45f);
-        for (var i = 0; i < 7; i++)
-            Piece(scene, near, "Cloud", SkyShapes.Cloud, Spot(random, i, 7), new Vector2(3f, 1.3f) * (0.8f + 0.4f * Next(random)),
+        for (var i = 0; i < 8; i++)
+            Piece(scene, near, "Cloud", SkyShapes.Cloud, Spot(random, i, 8), new Vector2(3f, 1.3f) * (0.8f + 0.4f * Next(random)),
                 Color.White.WithAlpha(0.55f), SkyLayers.NearOrder, SkyShapes.CloudShade);
         return sky;
     }
@@ -113,9 +113,10 @@ public static class ModeBackdropBuilder
         return sprite;
     }
 
-    // Spread evenly up the band, at random across, so no stretch of sky is left bare.
+    // Spread evenly up the band, at random across, so no stretch of sky is left bare: every other piece over
+    // the portrait column, which every window shows, the rest out to the sides a landscape window sees.
     private static Vector2 Spot(Random random, int i, int count) =>
-        new((Next(random) - 0.5f) * SceneryWidth, (i + Next(random)) / count * Band - Band / 2f);
+        new((Next(random) - 0.5f) * (i % 2 == 0 ? GameSceneBuilder.ViewWidth * 1.1f : SceneryWidth), (i + Next(random)) / count * Band - Band / 2f);
 
     private static float Next(Random random) => (float)random.NextDouble();
 }

@@ -17,7 +17,7 @@ public static class SkyShapes
         (new Vector2(0.32f, -0.14f), 0.16f), (new Vector2(0f, -0.2f), 0.22f),
     ];
 
-    public static readonly Sprite Cloud = Sprite.Polygon(CloudOutline(64), "Cloud");
+    public static readonly Sprite Cloud = Sprite.Polygon(CloudOutline(40), "Cloud");
 
     /// <summary>A pointed oval with a slight lean.</summary>
     public static readonly Sprite Leaf = Sprite.Polygon(LeafOutline(20), "Leaf");
