@@ -93,6 +93,9 @@ public static class UISceneBuilder
         var text = w.Text("Protect Balloon Text", layer, ScriptTerms.ProtectTheBalloon, 72f, Color.White, UIAnchorPreset.Top, new Vector2(0f, -300f),
             new Vector2(960f, 110f), bold: true);
         text.SetSoftShadow(new Color(0f, 0.15f, 0.3f, 0.5f), new Vector2(0f, -6f), 8f);
+        // The same dark edge as the score, so the hint reads over a pale sky or a cloud.
+        text.OutlineColor = InGameHudBuilder.TextOutline;
+        text.OutlineWidth = 5f;
         text.GameObject.SetActive(false);
         hint = text.GameObject;
         layer.GameObject.SetActive(false);
