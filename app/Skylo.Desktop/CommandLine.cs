@@ -49,10 +49,13 @@ public static partial class CommandLine
           --level ID             start the level ID of --mode (challenge, season or space)
           --screen NAME          open a screen a moment after start-up, to look at it: menu, settings,
                                  quit, special, locked, coming-soon, pause (in a run), game-over (ends a run),
-                                 new-best, season-over (their summaries), road, road-glide (the glide after a win,
-                                 held halfway), gift, tutorial,
+                                 new-best, season-over (their summaries), level-won (a road level's card),
+                                 road, road-glide (the glide after a win, held halfway), gift, tutorial,
                                  league (the table), league-move (the move after a run), league-gift,
-                                 league-new or league-overview (a completed league's views)
+                                 league-new, league-overview (a completed league's views), shop,
+                                 shop-shields, shop-locked (a locked balloon previewed), debug (the tester
+                                 panel), debug-items, debug-progress, debug-gifts, debug-readouts (its tabs);
+                                 with --editor: editor-select, editor-refused, editor-play
           --road-index N         the challenge level index the road previews show (0 is level 1)
           --showcase             open the engine showcase instead of the game
           --editor [STAGE]       open the stage editor on STAGE (a stage id or a stage file; none: a new
@@ -60,7 +63,8 @@ public static partial class CommandLine
           --simulate-arcade N    build N arcade level sequences for the stored player, print how
                                  often each level comes at each position, and exit (nothing is played)
 
-        Keys: Escape goes back (on the home screen it asks to quit), F12 saves a screenshot into the data folder.
+        Keys: Escape goes back (on the home screen it asks to quit), F12 saves a screenshot into the data folder,
+        F1 (or holding the top-left corner for 1.5 s) opens the tester panel.
         """;
 
     /// <summary>
