@@ -22,6 +22,7 @@ public static class UIBench
         host.Input.ScreenWidth = 1080;
         host.Input.ScreenHeight = 2400;
         RecyclingList? table = null;
+        var labels = new List<UIText>();
         host.Scenes.Register("UI", scene =>
         {
             var canvas = scene.CreateObject("Canvas").AddComponent<UICanvas>();
@@ -36,6 +37,7 @@ public static class UIBench
                 label.Text = $"Button {i}";
                 label.FontSize = 30;
                 label.SetSoftShadow(Color.Black.WithAlpha(0.4f), new Vector2(0, -2), 4);
+                labels.Add(label);
             }
             var listRect = Element(scene, "Table", canvas.RectTransform, new Vector2(0, -500), new Vector2(1000, 1200));
             table = listRect.GameObject.AddComponent<RecyclingList>();
@@ -97,6 +99,25 @@ public static class UIBench
         }, 3000, 300);
         output.WriteLine(scroll);
         output.WriteLine($"  {table!.CreatedItemCount} row objects made for 1000 rows; a row entering or leaving costs its components' enable and disable");
+
+        // Every label glows: a looping clip of three tracks on each label's own font material.
+        var glow = new UIMaterialClip("Glow",
+            MaterialTrack.Float(FontMaterial.UnderlayDilateProperty, (0f, 0.1f), (0.6f, 0.7f), (1.2f, 0.1f)),
+            MaterialTrack.Float(FontMaterial.FaceDilateProperty, (0f, 0f), (1.2f, 0.1f)),
+            MaterialTrack.Colour(FontMaterial.UnderlayColorProperty, (0f, Color.White.WithAlpha(0.2f)), (1.2f, Color.White.WithAlpha(0.8f))))
+        {
+            Keywords = [FontMaterial.UnderlayKeyword],
+            Loop = true,
+        };
+        var animators = labels.Select(l => l.GameObject.AddComponent<UIMaterialAnimator>()).ToArray();
+        foreach (var animator in animators)
+            animator.Play(glow);
+        var glowing = Measure.Run("advance 60 material animations a frame", () =>
+        {
+            foreach (var animator in animators)
+                animator.Advance(1f / 60f);
+        }, 3000, 300);
+        output.WriteLine(glowing);
     }
 
     private static RectTransform Element(Skylo.Engine.Scenes.Scene scene, string name, RectTransform parent, Vector2 position, Vector2 size)

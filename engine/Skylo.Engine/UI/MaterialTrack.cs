@@ -79,7 +79,9 @@ public sealed class MaterialTrack
             return (0, 0f);
         if (time >= _times[^1])
             return (_times.Length - 1, 0f);
-        var i = Array.FindLastIndex(_times, k => k <= time);
+        var i = _times.Length - 2;
+        while (_times[i] > time)
+            i--;
         var span = _times[i + 1] - _times[i];
         return span <= 0f ? (i + 1, 0f) : (i, Easing.Evaluate(Ease, (time - _times[i]) / span));
     }

@@ -97,8 +97,6 @@ public sealed class UIMaterialAnimator : Component
                 Log.Error($"[UI] Material animator '{Name}' has no text or image to animate; '{clip.Name}' does nothing.");
             return;
         }
-        foreach (var keyword in clip.Keywords)
-            target.EnableKeyword(keyword);
         if (clip.ApplyTo(target, Elapsed) is not { } missing)
             return;
         foreach (var track in missing)
