@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylo.Controllers;
+using Skylo.Data;
 using Skylo.Engine.Core;
 
 namespace Skylo.Sky;
@@ -8,7 +9,7 @@ namespace Skylo.Sky;
 /// A layer of sky scenery carried with the camera that still drifts down past it at a share of the climb:
 /// <see cref="_depth"/> 0 stays put like the far sky, 1 would move with the stages. Each piece wraps round a
 /// band <see cref="_band"/> units tall, so the layer never runs out however far the run climbs. Pieces may
-/// also fall and sway on their own (leaves, snow).
+/// also fall and sway on their own (leaves, snow), unless the player asked for less motion.
 /// </summary>
 public sealed class ParallaxLayer : Component
 {
@@ -17,6 +18,7 @@ public sealed class ParallaxLayer : Component
     internal float _fallSpeed;
     internal float _sway;
 
+    private Func<bool> _reduceMotion = static () => false;
     private Transform[] _pieces = [];
     private Vector2[] _homes = [];
     private float[] _phases = [];
@@ -24,6 +26,10 @@ public sealed class ParallaxLayer : Component
     private float _lastHeight;
     private float _scroll;
     private float _time;
+    private float _shownScroll = float.NaN;
+
+    /// <summary>The "reduce motion" setting stills the pieces' own falling and swaying; the drift with the climb stays.</summary>
+    public void Construct(SaveLoadManager saveLoad) => _reduceMotion = saveLoad.GetReduceMotion;
 
     /// <summary>How far the layer has moved down since it was built, in units.</summary>
     public float Scroll => _scroll;
@@ -66,7 +72,8 @@ public sealed class ParallaxLayer : Component
 
     protected override void LateUpdate()
     {
-        var dt = Time.DeltaTime;
+        var still = _reduceMotion();
+        var dt = still ? 0f : Time.DeltaTime;
         _time += dt;
         if (_rig is not null)
         {
@@ -76,6 +83,10 @@ public sealed class ParallaxLayer : Component
             _lastHeight = h;
         }
         _scroll += _fallSpeed * dt;
+        // Nothing moves while the camera stands still, unless the pieces fall or sway on their own.
+        if (_scroll == _shownScroll && (_sway == 0f || still))
+            return;
+        _shownScroll = _scroll;
         for (var i = 0; i < _pieces.Length; i++)
         {
             var home = _homes[i];

@@ -110,14 +110,18 @@ public sealed class SkyGradient : Component
         var centre = _camera.Transform.Position.Y;
         var stages = _levels?.CreatedStages ?? [];
         var bottom = centre - height / 2f;
+        var changed = false;
         for (var row = 0; row <= Rows; row++)
         {
             var y = bottom + height * row / Rows;
             var c = ColorAt(_theme, stages, y, bottom, bottom + height);
+            changed |= c != _colors[2 * row];
             _colors[2 * row] = c;
             _colors[2 * row + 1] = c;
         }
-        _mesh.Colors = _colors;
+        // A still sky (the menu) leaves the mesh as it is, so a backend that keeps meshes need not send it again.
+        if (changed)
+            _mesh.Colors = _colors;
     }
 
     // Row by row from the bottom: two corners a row, two triangles between rows.

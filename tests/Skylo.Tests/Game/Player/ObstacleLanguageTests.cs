@@ -46,6 +46,8 @@ public sealed class ObstacleLanguageTests
                         var drawnDeadly = look.DrawnAs == ObstacleKind.Deadly;
                         if (isEnemy != drawnDeadly || (!isEnemy && !ObstacleStyle.IsSafeForHarmless(fill)))
                             problems.Add($"{file} {look.GameObject.Name} ({paint}, {mode}): {(isEnemy ? "enemy" : "harmless")} drawn {look.DrawnAs} in {fill.ToHex()}");
+                        if (look.DrawnAs == ObstacleKind.Wall && !ObstacleStyle.IsWallColor(fill))
+                            problems.Add($"{file} {look.GameObject.Name} ({paint}, {mode}): a wall drawn in {fill.ToHex()}, not dark");
                     }
                 }
             }

@@ -97,6 +97,23 @@ public sealed class ModeBackdropTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Falling_leaves_fall_on_their_own_unless_the_player_asked_for_less_motion(bool reduceMotion)
+    {
+        var f = new GameFixture();
+        f.Game.SaveLoad.SetReduceMotion(reduceMotion);
+        f.Session.StartSeasonMode();
+        var leaves = f.Camera.BackgroundSeason!.GameObject.GetComponentsInChildren<ParallaxLayer>().Single(l => l._fallSpeed > 0f);
+        f.Host.StepFrames(2);
+        var before = leaves.Scroll;
+        f.Host.StepFrames(60);
+
+        // The camera waits for the first touch, so only the leaves' own fall can move them.
+        Assert.Equal(reduceMotion ? 0f : leaves._fallSpeed, leaves.Scroll - before, 1);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(12f, 1f, 11f)]
     [InlineData(-12f, 2f, 12f)]

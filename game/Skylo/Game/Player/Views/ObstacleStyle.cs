@@ -51,6 +51,13 @@ public static class ObstacleStyle
         return saturation < 0.3f || value < 0.45f || HueDistanceFromRed(hue) >= HarmlessHueGap;
     }
 
+    /// <summary>Dark enough to read as solid ground, or the sober grey walls turn to on a night sky.</summary>
+    public static bool IsWallColor(Color c)
+    {
+        var luma = 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+        return luma < 0.45f || Hsv(c).Saturation < 0.25f;
+    }
+
     private static float HueDistanceFromRed(float hue) => MathF.Min(hue, 360f - hue);
 
     /// <summary>Hue in degrees (0–360), saturation and value (0–1).</summary>
