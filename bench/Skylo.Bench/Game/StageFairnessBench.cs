@@ -11,8 +11,9 @@ namespace Skylo.Bench.Game;
 /// Balancing aid: the human-like bot plays every stage template alone many times, on several threads (one game
 /// each), and each stage's survival rate is listed in the order a player meets the stages: the arcade levels (fixed
 /// ones by index, then the pool by when it unlocks), the challenge road, then the stages only season and space use.
-/// The last line sums up the curve: the worst survival among the stages of a new player's first five arcade and
-/// challenge levels, and the steepest fall from one stage to the next along either order.
+/// The last line sums up the curve: the worst survival among the stages a new player meets in the first five levels
+/// (the first five fixed arcade levels, the pool levels open from the first run, the first five challenge levels),
+/// and the steepest fall from one stage to the next along either order.
 /// <c>fairness [--runs N] [--stages ID,ID]</c>: with <c>--stages</c> only those stages are played, each with what
 /// popped the balloon and where, for tuning one stage at a time.
 /// </summary>
@@ -56,7 +57,10 @@ public static class StageFairnessBench
         for (var i = 0; i < rest.Count; i += 6)
             output.WriteLine("  other: " + string.Join("  ", rest.Skip(i).Take(6).Select(id => Cell(id, survival))));
 
-        var early = arcade.Take(EarlyLevels).Concat(challenge.Take(EarlyLevels)).SelectMany(l => l.Stages.Select(s => (Level: l.Id, Stage: s))).ToList();
+        // A new player's first arcade levels are the first fixed ones or pool levels open from the first run.
+        var openPool = OpenFromTheStart(probe);
+        var early = arcade.Take(EarlyLevels).Concat(arcade.Where(l => openPool.Contains(l.Id))).Concat(challenge.Take(EarlyLevels))
+            .SelectMany(l => l.Stages.Select(s => (Level: l.Id, Stage: s))).ToList();
         var worst = early.MinBy(e => survival[e.Stage]);
         var steps = Steps(arcade, survival).Concat(Steps(challenge, survival)).ToList();
         var steepest = steps.MaxBy(s => s.Fall);
@@ -77,6 +81,11 @@ public static class StageFairnessBench
             .ThenBy(x => x.i)
             .Select(x => (x.level.Id, Stages: Ids(x.level)))
             .ToList();
+
+    private static HashSet<string> OpenFromTheStart(HeadlessGame game) =>
+        [.. game.Resolve<ArcadeLevelConfigsProvider>().SavedArcadeLevelConfigs
+            .Where(l => l.Index == 0 && l.UnlockSessionsCount <= 0 && l.UnlockLevelFinishesCount <= 0)
+            .Select(l => l.Id)];
 
     private static string[] Ids(LevelConfig level) => [.. level.Stages.Where(s => s is not null).Select(s => s!.Id)];
 
