@@ -135,8 +135,8 @@ public static class DesktopApp
         var measurer = new DeferredTextMeasurer();
         var session = options.Showcase ? null : Task.Run(() => GameRuns.CreateSession(options, log, dataFolder, audio, measurer, Console.Out));
         // Glyph atlases are rasterised on other threads meanwhile; the sizes the first screens use come first (the
-        // loading screen draws at 72 and 96).
-        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 42, 32, 56, 24, 18, 128, 14], log);
+        // loading screen's title is drawn from the 96 px atlas at the phone size, from the 128 px one on larger windows).
+        using var baker = FontAtlasBaker.Start([regular, bold], [72, 96, 128, 42, 32, 56, 24, 18, 14], log);
         if (!RaylibWindow.Open(Title, options.Width, options.Height))
         {
             stderr.WriteLine("Skylo: the window could not be opened (no usable OpenGL 3.3 driver?).");

@@ -48,10 +48,14 @@ public sealed unsafe class FontAtlasBaker : IDisposable
         return baker;
     }
 
-    /// <summary>The baked atlas of a file at a size, as a font with its texture uploaded now (call on the window's thread); false when not baked here.</summary>
-    internal bool TryTake(string path, int size, out Font font)
+    /// <summary>
+    /// The baked atlas of a file at a size: its glyphs as a font with no texture yet, and the picture to upload
+    /// (on the window's thread) when it is first drawn; false when not baked here.
+    /// </summary>
+    internal bool TryTake(string path, int size, out Font font, out Image picture)
     {
         font = default;
+        picture = default;
         if (_disposed || !_atlases.TryRemove((path, size), out var lazy) || lazy.Value is not { } baked)
             return false;
         font = new Font
@@ -59,11 +63,10 @@ public sealed unsafe class FontAtlasBaker : IDisposable
             BaseSize = size,
             GlyphCount = baked.Count,
             GlyphPadding = GlyphPadding,
-            Texture = LoadTextureFromImage(baked.Image),
             Recs = baked.Recs,
             Glyphs = baked.Glyphs,
         };
-        UnloadImage(baked.Image);
+        picture = baked.Image;
         return true;
     }
 

@@ -76,7 +76,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
         var atlas = face.ForSize(fontSize);
         var scale = fontSize / atlas.Font.BaseSize;
         var pad = Math.Clamp(border, 0, atlas.Font.GlyphPadding);
-        var texture = atlas.Font.Texture;
+        var texture = atlas.Texture;
         float tw = Math.Max(1, texture.Width), th = Math.Max(1, texture.Height);
         batch.SetTexture(texture.Id);
         batch.Reserve(length);
@@ -163,10 +163,14 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     private sealed class Atlas
     {
         private readonly Dictionary<int, Glyph> _glyphs = [];
+        private Font _font;
+        private Image? _picture;
 
-        public unsafe Atlas(Font font)
+        /// <summary>An atlas whose picture is <paramref name="picture"/>, not on the GPU yet (its glyphs measure without it), or already in the font's texture.</summary>
+        public unsafe Atlas(Font font, Image? picture = null)
         {
-            Font = font;
+            _font = font;
+            _picture = picture;
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 var gi = font.Glyphs[i];
@@ -175,7 +179,38 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             }
         }
 
-        public Font Font { get; }
+        public Font Font => _font;
+
+        /// <summary>The atlas's texture, uploaded the first time text is drawn from it (a size only measured by never is).</summary>
+        public Raylib_cs.Texture2D Texture
+        {
+            get
+            {
+                if (_picture is { } picture)
+                {
+                    _picture = null;
+                    _font.Texture = LoadTextureFromImage(picture);
+                    UnloadImage(picture);
+                    Sample(_font.Texture);
+                }
+                return _font.Texture;
+            }
+        }
+
+        /// <summary>Filtered, and clamped at its edges: shadows read past a glyph's border, which must not wrap to the far side.</summary>
+        public static void Sample(Raylib_cs.Texture2D texture)
+        {
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            SetTextureWrap(texture, TextureWrap.Clamp);
+        }
+
+        public void Unload()
+        {
+            if (_picture is { } picture)
+                UnloadImage(picture);
+            _picture = null;
+            UnloadFont(_font);
+        }
 
         public bool TryGlyph(int cp, out Glyph g) => _glyphs.TryGetValue(cp, out g) || _glyphs.TryGetValue('?', out g);
 
@@ -207,10 +242,12 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             if (_atlases.TryGetValue(size, out var a))
                 return a;
             Font font = default;
+            Image? picture = null;
             var data = _failed ? null : Data();
-            if (data is not null && _baked is not null && _baked.TryTake(_path, size, out var ready))
+            if (data is not null && _baked is not null && _baked.TryTake(_path, size, out var ready, out var image))
             {
                 font = ready;
+                picture = image;
             }
             else if (data is not null)
             {
@@ -219,26 +256,30 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
                 font = LoadFontFromMemory(".ttf", data, size, Codepoints, Codepoints.Length);
                 SetTraceLogLevel(TraceLogLevel.Warning);
             }
-            if (data is not null && (!IsFontValid(font) || font.GlyphCount == 0 || !HasInk(font)))
+            if (picture is { } baked && !HasInk(font))
+            {
+                new Atlas(font, baked).Unload();
+                font = default;
+                picture = null;
+            }
+            else if (picture is null && data is not null && (!IsFontValid(font) || font.GlyphCount == 0 || !HasInk(font)))
             {
                 if (IsFontValid(font))
                     UnloadFont(font);
                 font = default;
             }
-            if (!IsFontValid(font))
+            if (picture is null && !IsFontValid(font))
             {
                 if (!_failed)
                     _log.Error($"[Fonts] Loading '{_path}' at {size} px failed; using the built-in font.");
                 _failed = true;
                 font = GetFontDefault();
             }
-            else
+            else if (picture is null)
             {
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                // Shadows read past a glyph's border; at the atlas's edge that must not wrap to the far side.
-                SetTextureWrap(font.Texture, TextureWrap.Clamp);
+                Atlas.Sample(font.Texture);
             }
-            a = new Atlas(font);
+            a = new Atlas(font, picture);
             _atlases[size] = a;
             return a;
         }
@@ -295,7 +336,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
         {
             if (!_failed)
                 foreach (var a in _atlases.Values)
-                    UnloadFont(a.Font);
+                    a.Unload();
             _atlases.Clear();
         }
     }

@@ -177,7 +177,9 @@ public static class RenderBench
         var log = Logger.Null;
         using var fonts = new FontLibrary(Path.Combine(content, "fonts", "Comfortaa-Regular.ttf"), Path.Combine(content, "fonts", "Comfortaa-Bold.ttf"), log);
         using var backend = new RaylibRenderBackend(fonts, Path.Combine(content, "shaders"), log);
-        backend.ScreenPasses.Add(new UIPass());
+        // The bare side draws a soft text shadow as stacked copies, so the engine's UI does too where the two are compared;
+        // its one-pass shadows are timed apart below.
+        backend.ScreenPasses.Add(new UIPass { ShadowsInOnePass = false });
         using var bare = new BareFrame(Path.Combine(content, "fonts", "Comfortaa-Regular.ttf"));
 
         var host = new EngineHost(log);
@@ -225,6 +227,13 @@ public static class RenderBench
         }, () => bare.Draw(false, true));
         if (!sameWorld || !sameUI)
             output.WriteLine("  warning: the two sides did not draw the same triangles; their ratio compares different work.");
+        using var onePass = new UIPass();
+        Compare(output, "UI alone, engine's text shadows in one pass (the bare side's are copies, so the geometry differs)", () =>
+        {
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.White);
+            onePass.Draw(ui, fonts);
+        }, () => bare.Draw(false, true));
         host.Quit();
     }
 }
