@@ -1,4 +1,5 @@
 using Skylo.Engine.Logging;
+using Skylo.Engine.Tests.IO;
 using Skylo.StageEditor;
 using Skylo.Stages;
 
@@ -149,5 +150,27 @@ public sealed class StageFileSaverTests : IDisposable
         Assert.Equal(session.Model.Text, File.ReadAllText(kept!));
         Assert.Equal([Path.Combine(_folder, "data"), stages], Directory.EnumerateFileSystemEntries(_folder).Order(StringComparer.Ordinal));
         Assert.Empty(Directory.EnumerateFileSystemEntries(stages));
+    }
+
+    public static TheoryData<OddFile> OddKinds => OddFiles.Every;
+
+    [Theory]
+    [MemberData(nameof(OddKinds))]
+    public void An_odd_file_named_as_the_stage_or_lying_among_the_stages_neither_hangs_nor_throws(OddFile kind)
+    {
+        // Listed before the good stage, so the search by id has to step over it.
+        var odd = Path.Combine(_folder, "a_odd.json");
+        OddFiles.Make(kind, odd);
+        File.WriteAllText(Path.Combine(_folder, "good.json"), Small);
+        OddFiles.Read(kind, () =>
+        {
+            var named = StageSource.Find(odd, null, out var error);
+            // An empty or garbled file is read, and the loader says what is wrong with it.
+            if (kind is OddFile.Empty or OddFile.RandomBytes)
+                Assert.NotNull(named);
+            else
+                Assert.True(named is null && error!.Contains("a_odd.json", StringComparison.Ordinal), error);
+            Assert.Equal("good.json", Path.GetFileName(StageSource.Find("s1", _folder, out _)!.Path));
+        });
     }
 }

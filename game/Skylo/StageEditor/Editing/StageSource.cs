@@ -1,3 +1,5 @@
+using Skylo.Engine.IO;
+using Skylo.Engine.Resources;
 using Skylo.Stages;
 
 namespace Skylo.StageEditor;
@@ -14,22 +16,27 @@ public sealed record StageSource(string? Path, string? Text, string? LoadError)
     /// </summary>
     public static StageSource? Find(string stage, string? stagesFolder, out string? error)
     {
+        var isPath = stage.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || stage.Contains('/') || stage.Contains('\\');
+        if (Read(stage, out error) is { } given)
+            return given;
+        // An id may name a folder of the working directory too; only a path is held to what stands there.
+        if (error is not null && isPath)
+            return null;
         error = null;
-        if (File.Exists(stage))
-            return Read(stage);
         if (stagesFolder is not null && Directory.Exists(stagesFolder))
         {
             var named = System.IO.Path.Combine(stagesFolder, stage + ".json");
-            if (File.Exists(named))
-                return Read(named);
-            foreach (var file in Directory.EnumerateFiles(stagesFolder, "*.json").Order(StringComparer.Ordinal))
+            var byName = Read(named, out error);
+            if (byName is not null || error is not null)
+                return byName;
+            foreach (var file in StageFiles(stagesFolder))
             {
-                var text = File.ReadAllText(file);
-                if (text.Contains($"\"{stage}\"", StringComparison.Ordinal) && IdOf(text) == stage)
-                    return new StageSource(file, text, null);
+                // A file that cannot be read (a pipe, a device, no permission) cannot be the stage: the search goes on.
+                if (Read(file, out _) is { Text: { } text } source && text.Contains($"\"{stage}\"", StringComparison.Ordinal) && IdOf(text) == stage)
+                    return source;
             }
         }
-        error = stage.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || stage.Contains('/') || stage.Contains('\\')
+        error = isPath
             ? $"no stage file {stage}"
             : $"no stage \"{stage}\" in {stagesFolder ?? "the stages folder (the content folder was not found)"}, and no file of that name";
         return null;
@@ -51,10 +58,33 @@ public sealed record StageSource(string? Path, string? Text, string? LoadError)
         }
     }
 
-    private static StageSource Read(string path)
+    private static IEnumerable<string> StageFiles(string folder)
     {
-        var text = File.ReadAllText(path);
-        return new StageSource(System.IO.Path.GetFullPath(path), text, null);
+        try
+        {
+            return [.. Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    // Only a regular file of a sane size is read, so a pipe or a device named as the stage never hangs the start.
+    // Null with no error when nothing is there; null with the reason when something is but cannot be read.
+    private static StageSource? Read(string path, out string? error)
+    {
+        error = null;
+        switch (RegularFile.TryReadText(path, ContentResources.MaxAssetBytes, out var text, out var problem))
+        {
+            case FileReadStatus.Read:
+                return new StageSource(System.IO.Path.GetFullPath(path), text, null);
+            case FileReadStatus.Missing:
+                return null;
+            default:
+                error = $"{path} cannot be opened as a stage file: {problem}";
+                return null;
+        }
     }
 
     private static string? IdOf(string text)

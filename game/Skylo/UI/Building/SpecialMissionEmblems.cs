@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylo.Engine.Mathematics;
 using Skylo.Engine.Rendering;
 using Skylo.Engine.UI;
+using Skylo.Sky;
 
 namespace Skylo.UI.Building;
 
@@ -17,9 +18,9 @@ public static class SpecialMissionEmblems
     public static RectTransform Season(Widgets w, RectTransform card, Vector2 position)
     {
         var emblem = Medallion(w, card, "Season Emblem", position, Color.FromHex("#FFF3DC"), Color.FromHex("#FFB36B"));
-        Leaf(w, emblem, new Vector2(-62f, 58f), 44f, -35f, Color.FromHex("#FFE8B0"));
-        Leaf(w, emblem, new Vector2(66f, -56f), 38f, 50f, Color.FromHex("#FFF1D0"));
-        Leaf(w, emblem, new Vector2(58f, 62f), 30f, 15f, Color.FromHex("#FFE8B0"));
+        Leaf(w, emblem, new Vector2(-62f, 58f), 44f, -35f, Color.FromHex("#F4A261"));
+        Leaf(w, emblem, new Vector2(66f, -56f), 38f, 50f, Color.FromHex("#E9A23B"));
+        Leaf(w, emblem, new Vector2(58f, 62f), 30f, 15f, Color.FromHex("#D4A373"));
         var leaf = w.Element("Maple", emblem, UIAnchorPreset.Center, new Vector2(0f, 12f), new Vector2(150f));
         leaf.Transform.LocalRotation = -12f;
         var stem = w.Image("Stem", leaf, Color.FromHex("#8C3B22"), UIAnchorPreset.Center, new Vector2(3f, -44f), new Vector2(10f, 52f));
@@ -34,7 +35,7 @@ public static class SpecialMissionEmblems
     {
         var emblem = Medallion(w, card, "Space Emblem", position, Color.FromHex("#3A2A7A"), Color.FromHex("#0B1026"));
         foreach (var (x, y, s) in new[] { (-70f, 60f, 22f), (62f, 74f, 16f), (-50f, -70f, 14f), (78f, -20f, 12f), (-86f, -8f, 10f), (20f, 92f, 10f) })
-            w.Icon("Star", emblem, Twinkle, Color.White.WithAlpha(0.9f), new Vector2(x, y), new Vector2(s));
+            w.Icon("Star", emblem, SkyShapes.Twinkle, Color.White.WithAlpha(0.9f), new Vector2(x, y), new Vector2(s));
         var moon = w.Image("Moon", emblem, Color.FromHex("#EDF2F4"), UIAnchorPreset.Center, new Vector2(62f, 42f), new Vector2(40f));
         moon.Shape = UIShapeKind.Ellipse;
         moon.Gradient = UIGradient.Vertical;
@@ -71,16 +72,12 @@ public static class SpecialMissionEmblems
 
     private static void Leaf(Widgets w, RectTransform emblem, Vector2 at, float size, float turn, Color color)
     {
-        var leaf = w.Icon("Falling Leaf", emblem, SmallLeaf, color.WithAlpha(0.85f), at, new Vector2(size * 0.7f, size));
+        var leaf = w.Icon("Falling Leaf", emblem, SkyShapes.Leaf, color.WithAlpha(0.85f), at, new Vector2(size * 0.7f, size));
         leaf.Transform.LocalRotation = turn;
     }
 
     /// <summary>Five pointed lobes over a short base, the middle one tallest.</summary>
     private static readonly Sprite MapleLeaf = Sprite.Polygon(MapleOutline(), "Maple Leaf");
-
-    private static readonly Sprite SmallLeaf = Sprite.Polygon(LeafOutline(), "Leaf");
-
-    private static readonly Sprite Twinkle = Sprite.Polygon(TwinkleOutline(), "Twinkle");
 
     private static Vector2[] MapleOutline()
     {
@@ -95,27 +92,5 @@ public static class SpecialMissionEmblems
         points.Add(new Vector2(0f, 0.5f));
         points.AddRange(right.Reverse().Select(p => new Vector2(-p.X, p.Y)));
         return [.. points];
-    }
-
-    private static Vector2[] LeafOutline()
-    {
-        var points = new Vector2[16];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var t = MathF.Tau * i / points.Length;
-            points[i] = new Vector2(0.3f * MathF.Sin(t) * (1f - 0.3f * MathF.Cos(t)), 0.5f * MathF.Cos(t));
-        }
-        return points;
-    }
-
-    private static Vector2[] TwinkleOutline()
-    {
-        var points = new Vector2[8];
-        for (var i = 0; i < 8; i++)
-        {
-            var a = MathF.PI / 2f + MathF.Tau * i / 8;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? 0.5f : 0.13f);
-        }
-        return points;
     }
 }
