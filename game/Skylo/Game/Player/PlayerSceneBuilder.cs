@@ -154,11 +154,11 @@ public static class PlayerSceneBuilder
         for (var i = 0; i < dashes; i++)
         {
             var dash = Sprite(scene, "Dash", shown.Transform, Engine.Rendering.Sprite.RoundedRectangle(0.5f),
-                new Vector3(-ViewHalfWidth + step * (i + 0.5f), 0f, 0f), new Vector2(step * 0.6f, 0.06f), 40);
-            dash.Color = new Color(1f, 1f, 1f, 0.8f);
+                new Vector3(-ViewHalfWidth + step * (i + 0.5f), 0f, 0f), new Vector2(step * 0.6f, 0.08f), 40);
+            dash.Color = new Color(1f, 1f, 1f, 0.85f);
             handler._dashes[i] = dash;
         }
-        handler._bestScore = Label(scene, "Best", shown.Transform, new Vector3(ViewHalfWidth - 0.25f, 0.28f, 0f), 0.34f, TextAlignment.Right, 0.5f, 41);
+        handler._bestScore = Label(scene, "Best", shown.Transform, new Vector3(ViewHalfWidth - 0.25f, 0.36f, 0f), 0.46f, TextAlignment.Right, 0.6f, 41);
         handler._line = shown;
         return handler;
     }
