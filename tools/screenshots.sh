@@ -58,7 +58,7 @@ shots() { # one size and language
     shot game-over 700 returning --screen game-over
     shot new-best 700 returning --screen new-best
     shot season-over 700 returning --screen season-over
-    shot level-won 420 returning --screen level-won
+    shot level-won 730 returning --screen level-won
     for index in 0 12 17; do
         shot "road-$index" 300 returning --screen road --road-index "$index"
     done
