@@ -57,8 +57,10 @@ public sealed class SkyGradient : Component
     {
         var half = MathF.Max(blend, 0.001f) / 2f;
         float r = 0f, g = 0f, b = 0f, total = 0f;
-        foreach (var stage in stages)
+        // Indexed: a foreach over the interface boxes an enumerator for every row of every frame.
+        for (var i = 0; i < stages.Count; i++)
         {
+            var stage = stages[i];
             if (stage.IsDestroyed || Span(stage) is not var (bottom, top, color))
                 continue;
             var covered = (MathF.Min(top, y + half) - MathF.Max(bottom, y - half)) / (2f * half);
