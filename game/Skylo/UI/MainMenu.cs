@@ -51,6 +51,10 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
     private ScreenStack _screens = null!;
     private Skylo.Tutorial.TutorialMissionChecker _tutorialChecker = null!;
     private bool _tutorialCheckPending;
+    private float _tutorialNotBefore;
+
+    /// <summary>How long a run's summary stands alone before the challenge tutorial may dim it: its gift bar has filled and it has been read.</summary>
+    public const float SummaryReadSeconds = 3f;
     private GameMode _modeToStart;
     private bool firstVisitOnSession = true;
     private bool _handedToRun;
@@ -180,9 +184,13 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
             button.SetActive(!firstVisitEver);
         RefreshBestScore();
         _tutorialCheckPending = true;
+        // A run's summary is read before the tutorial dims the screen over it.
+        _tutorialNotBefore = _gameOverPanel.IsShown ? Host.Time.UnscaledTime + SummaryReadSeconds : 0f;
         if (_animationHandler is not null && _animationHandler.IsAwake)
         {
-            _animationHandler.PlaceHidden();
+            // The summary is what the player came back to see: it stands from the first frame while the rest slides
+            // in, rather than the Play button rising alone ahead of it.
+            _animationHandler.PlaceHidden(_gameOverPanel.IsShown ? _gameOverPanel.GetComponent<RectTransform>() : null);
             _animationHandler.EnableMainMenu();
         }
     }
@@ -302,7 +310,8 @@ public sealed class MainMenu : Component, IMainMenu, IPrepareForInitializing, IL
         if (!_tutorialCheckPending || !MenuObject.ActiveInHierarchy)
             return;
         // Only over the menu itself: any screen above it (the road, the special modes, a gift) comes first.
-        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _screens.Top != this)
+        if (_challengesButton is not { ActiveInHierarchy: true } || (_animationHandler?.IsMoving ?? false) || _screens.Top != this
+            || Host.Time.UnscaledTime < _tutorialNotBefore)
             return;
         _tutorialCheckPending = false;
         _tutorialChecker.CheckMissionsToComplete();

@@ -53,13 +53,16 @@ public sealed class MainMenuAnimationHandler : Component
             Host.Tweens.MoveAnchoredY(rect, rect.AnchoredPosition.Y - _verticalItemsHidePos, _disableMenuAnimationLenght).SetUpdate(true);
     }
 
-    /// <summary>Puts every block where <see cref="DisableMainMenu"/> would leave it, at once, so the next enable slides in.</summary>
-    public void PlaceHidden()
+    /// <summary>
+    /// Puts every block where <see cref="DisableMainMenu"/> would leave it, at once, so the next enable slides in;
+    /// <paramref name="inPlace"/>, when given, is put at its rest position instead and shows from the first frame.
+    /// </summary>
+    public void PlaceHidden(RectTransform? inPlace = null)
     {
         foreach (var rect in Upper())
-            rect.AnchoredY = StartYOf(rect) + _verticalItemsHidePos;
+            rect.AnchoredY = StartYOf(rect) + (rect == inPlace ? 0f : _verticalItemsHidePos);
         foreach (var rect in Lower())
-            rect.AnchoredY = StartYOf(rect) - _verticalItemsHidePos;
+            rect.AnchoredY = StartYOf(rect) - (rect == inPlace ? 0f : _verticalItemsHidePos);
     }
 
     protected override void Awake()
