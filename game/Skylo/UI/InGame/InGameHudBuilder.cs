@@ -103,8 +103,9 @@ public static class InGameHudBuilder
         fill.FillMethod = UIFillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        // The level by name and how far through its stages the run is, under the bar.
-        var goal = Pill(scene, "Goal Pill", panelRect, UIAnchorPreset.Top, new Vector2(0f, -420f), new Vector2(600f, 80f));
+        // The level by name and how far through its stages the run is, under the bar: its top stays clear of the
+        // level discs, which hang 65 below the track's middle.
+        var goal = Pill(scene, "Goal Pill", panelRect, UIAnchorPreset.Top, new Vector2(0f, -485f), new Vector2(600f, 80f));
         var levelName = scene.CreateText("Level", goal.RectTransform, "Level 1", 44f, UIAnchorPreset.Left, new Vector2(34f, 0f), new Vector2(260f, 66f));
         levelName.Term = ScriptTerms.LevelNumber;
         levelName.Font = "Bold";
