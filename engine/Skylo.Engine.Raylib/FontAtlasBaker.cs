@@ -81,11 +81,15 @@ public sealed unsafe class FontAtlasBaker : IDisposable
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
         {
-            var glyphs = LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+            // raylib warns about every accented capital taller than the em; that is expected.
+            var (fileAt, cpsAt, length, count) = ((IntPtr)file, (IntPtr)cps, data.Length, codepoints.Length);
+            var glyphs = (GlyphInfo*)RaylibLog.Quietly(TraceLogLevel.Error,
+                () => (IntPtr)LoadFontData((byte*)fileAt, length, size, (int*)cpsAt, count, FontType.Default));
             if (glyphs == null)
                 return null;
-            Rectangle* recs = null;
-            var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            var glyphsAt = (IntPtr)glyphs;
+            var (image, recsAt) = RaylibLog.Quietly(TraceLogLevel.Error, () => Pack(glyphsAt, count, size));
+            var recs = (Rectangle*)recsAt;
             if (image.Data == null || recs == null)
             {
                 UnloadFontData(glyphs, codepoints.Length);
@@ -94,6 +98,13 @@ public sealed unsafe class FontAtlasBaker : IDisposable
             }
             return new Baked(glyphs, recs, codepoints.Length, image);
         }
+    }
+
+    private static (Image Image, IntPtr Recs) Pack(IntPtr glyphs, int count, int size)
+    {
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas((GlyphInfo*)glyphs, &recs, count, size, GlyphPadding, 0);
+        return (image, (IntPtr)recs);
     }
 
     /// <summary>Frees whatever was baked and never taken.</summary>

@@ -252,9 +252,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
             else if (data is not null)
             {
                 // raylib warns about every accented capital taller than the em; that is expected.
-                SetTraceLogLevel(TraceLogLevel.Error);
-                font = LoadFontFromMemory(".ttf", data, size, Codepoints, Codepoints.Length);
-                SetTraceLogLevel(TraceLogLevel.Warning);
+                font = RaylibLog.Quietly(TraceLogLevel.Error, () => LoadFontFromMemory(".ttf", data, size, Codepoints, Codepoints.Length));
             }
             if (picture is { } baked && !HasInk(font))
             {

@@ -36,9 +36,11 @@ public sealed unsafe class RaylibAudioService : IAudioService, IDisposable
     {
         // raylib and ALSA report a missing device themselves; one line of ours is enough.
         AlsaQuiet.Apply();
-        SetTraceLogLevel(TraceLogLevel.None);
-        InitAudioDevice();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Quietly(TraceLogLevel.None, () =>
+        {
+            InitAudioDevice();
+            return true;
+        });
         var ready = IsAudioDeviceReady();
         if (!ready)
             _log.Warning("[Audio] No audio device could be opened; the game runs silent.");

@@ -27,7 +27,7 @@ public static class RaylibWindow
     /// </summary>
     public static bool Open(string title, int width, int height, bool visible = true)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Normal();
         var flags = Flags;
         if (!visible)
             flags |= ConfigFlags.HiddenWindow;
