@@ -49,7 +49,7 @@ internal static class GameOverPanelBuilder
     /// </summary>
     private static Skylo.Gifts.GiftProgressViewModel GiftWidget(Widgets w, RectTransform card)
     {
-        var root = w.Element("Gift Progress", card, UIAnchorPreset.Bottom, new Vector2(0f, -300f), new Vector2(760f, 130f));
+        var root = w.Element("Gift Progress", card, UIAnchorPreset.Bottom, new Vector2(0f, -375f), new Vector2(760f, 130f));
         var back = root.GameObject.AddComponent<Image>();
         back.Shape = UIShapeKind.RoundedRect;
         back.CornerRadius = 65f;
