@@ -64,6 +64,50 @@ public sealed class FeelPlaytests
         Assert.Equal(2, clips.Skip(sting).Count(c => c == AudioClips.Whoosh));
     }
 
+    // A strike flattens the shield's picture along the blow for a moment and it springs back; its collider keeps its
+    // shape throughout. With reduce motion on the picture stays still.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_strike_squashes_the_shield_picture_but_never_its_collider_and_not_under_reduce_motion(bool reduceMotion)
+    {
+        using var rig = OneEnemyStage.CreateRig();
+        if (reduceMotion)
+            rig.Resolve<SettingsPanel>().OnReduceMotionClick();
+        var juice = rig.Resolve<RunJuice>();
+        OneEnemyStage.StartRun(rig);
+        rig.Resolve<RunControl>().Touch();
+        rig.Step(2);
+        var view = rig.Touch.Protector!.GetComponent<ProtectorView>()!;
+        var rest = view.SpriteRenderer!.Size;
+        var shape = view.Collider!.Bounds.Size;
+
+        juice.Strike(Vector2.UnitY, RunJuice.HardHitSpeed);
+        var flattest = rest.Y;
+        var widest = rest.X;
+        for (var i = 0; i < 30; i++)
+        {
+            flattest = MathF.Min(flattest, view.SpriteRenderer.Size.Y);
+            widest = MathF.Max(widest, view.SpriteRenderer.Size.X);
+            Assert.Equal(shape.X, view.Collider.Bounds.Size.X, 4);
+            Assert.Equal(shape.Y, view.Collider.Bounds.Size.Y, 4);
+            rig.Step();
+        }
+
+        if (reduceMotion)
+        {
+            Assert.Equal(rest.Y, flattest);
+            Assert.Equal(rest.X, widest);
+        }
+        else
+        {
+            Assert.True(flattest < rest.Y * 0.85f, $"a full-strength blow from above left the picture {flattest} high of {rest.Y}");
+            Assert.True(widest > rest.X * 1.15f, $"nor did it widen it ({widest} of {rest.X})");
+        }
+        Assert.False(view.IsSquashing);
+        Assert.Equal(rest, view.SpriteRenderer.Size);
+    }
+
     [Fact]
     public void Reduce_motion_is_stored_off_by_default_and_once_on_the_pop_neither_shakes_nor_flashes()
     {

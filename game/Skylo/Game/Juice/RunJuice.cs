@@ -10,9 +10,9 @@ namespace Skylo.Controllers;
 
 /// <summary>
 /// What a run shows of its hits: shreds of the balloon over the end-of-run flash and a shake when it pops,
-/// sparks where the shield strikes, a glow over an obstacle knocked away hard, a short shake on the hardest hits
-/// and a soft trail behind a fast shield. With "reduce motion" on there is no shake and no flash. Its particle
-/// systems are built once; nothing here allocates in a frame.
+/// sparks and a squash of the shield's picture where it strikes, a glow over an obstacle knocked away hard, a short
+/// shake on the hardest hits and a soft trail behind a fast shield. With "reduce motion" on there is no shake, no
+/// flash and no squash. Its particle systems are built once; nothing here allocates in a frame.
 /// </summary>
 public sealed class RunJuice : Component
 {
@@ -139,6 +139,16 @@ public sealed class RunJuice : Component
         }
         if (impact >= HardHitSpeed)
             Shake(HitShakeAmplitude, HitShakeSeconds);
+        var normal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector2.UnitY;
+        Strike(normal, impact);
+    }
+
+    /// <summary>The shield's picture gives a little at a strike, harder the harder the blow; not with "reduce motion" on.</summary>
+    internal void Strike(Vector2 normal, float impact)
+    {
+        if (ReduceMotion || _touch?.Protector?.GetComponent<ProtectorView>() is not { } view)
+            return;
+        view.Squash(normal, Math.Clamp(impact / HardHitSpeed, 0f, 1f));
     }
 
     private void OnPopped()
