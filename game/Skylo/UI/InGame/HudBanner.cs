@@ -22,6 +22,7 @@ public sealed class HudBanner : Component
 
     private float _age = -1f;
     private bool _still;
+    private float _outlineAlpha = -1f;
 
     /// <summary>Up, from its pop until its fade ends.</summary>
     public bool IsShown => _age >= 0f;
@@ -79,7 +80,16 @@ public sealed class HudBanner : Component
         if (_group is not null)
         {
             var fade = Math.Clamp((_age - PopSeconds - HoldSeconds) / FadeSeconds, 0f, 1f);
-            _group.Alpha = Math.Min(pop * 2f, 1f) * (1f - fade);
+            var alpha = Math.Min(pop * 2f, 1f) * (1f - fade);
+            _group.Alpha = alpha;
+            // Fill and outline are drawn one over the other, so a half-faded white title lets its dark edge show
+            // through and reads brown on a pale pill; the edge goes first.
+            if (_title is not null)
+            {
+                if (_outlineAlpha < 0f)
+                    _outlineAlpha = _title.OutlineColor.A;
+                _title.OutlineColor = _title.OutlineColor with { A = _outlineAlpha * alpha * alpha };
+            }
         }
     }
 }
