@@ -82,6 +82,36 @@ public sealed class DirectRunPlaytests
     }
 
     [Fact]
+    public void A_run_that_reaches_a_gift_takes_it_as_a_player_would_and_the_next_run_is_played()
+    {
+        var game = new GameFixture();
+        var container = game.Game.GameContext!.Container;
+        var gifts = container.Resolve<Skylo.Gifts.GiftController>();
+        var giftScreen = container.Resolve<Skylo.Gifts.GiftScreen>();
+        var saveLoad = container.Resolve<SaveLoadManager>();
+        gifts.InitGiftValues();
+        // One attempt short of the first gift: the first run's attempt reaches it.
+        saveLoad.SetAttempt(gifts.NextGiftAttempts - 1);
+        var lines = new List<string>();
+        var driver = new DirectRunDriver(game.Host, game.Game, GameMode.Normal, null, autoStart: true, runs: 2, secondsPerRun: 60, lines.Add) { Autoplay = true };
+        var giftShown = false;
+
+        for (var i = 0; i < 60 * 150 && !driver.IsDone; i++)
+        {
+            game.Frames(1);
+            driver.Tick();
+            giftShown |= giftScreen.IsShown;
+        }
+
+        Assert.True(giftShown, "the first run should have reached a gift");
+        Assert.True(driver.IsDone);
+        Assert.Equal(2, lines.Count);
+        // Before the gift was taken, the second run started under its screen and sat unstarted until its timeout.
+        Assert.DoesNotContain(" stages=0 ", lines[1]);
+        Assert.False(giftScreen.IsShown);
+    }
+
+    [Fact]
     public void A_run_the_game_ends_just_after_its_timeout_is_closed_by_the_game_alone_and_the_next_run_climbs()
     {
         using var rig = OneEnemyStage.CreateRig();

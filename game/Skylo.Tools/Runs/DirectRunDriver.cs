@@ -22,6 +22,7 @@ public sealed class DirectRunDriver : IRunDriver
 
     private RunControl? _control;
     private LeagueScreensPresser? _leagueScreens;
+    private ScreenTapper? _giftScreen;
     private int _run;
     private double _runStartTime;
     private RunSummary? _ended;
@@ -88,6 +89,9 @@ public sealed class DirectRunDriver : IRunDriver
         // through them as a player would, or the next run could never start.
         if (_leagueScreens?.Tick() == true)
             return;
+        // So does a gift reached at the end of a run: its screen opens over the menu and takes every touch.
+        if (_giftScreen?.Tick() == true)
+            return;
         if (Bot is not null)
             TickBot();
         if (_run == 0)
@@ -126,6 +130,8 @@ public sealed class DirectRunDriver : IRunDriver
         _control = control;
         if ((Autoplay || _autoStart) && container.TryResolve<LeaderboardUIController>(out var leagueScreens))
             _leagueScreens = new LeagueScreensPresser(_host, leagueScreens);
+        if ((Autoplay || _autoStart) && container.TryResolve<Skylo.Gifts.GiftScreen>(out var gift))
+            _giftScreen = new ScreenTapper(_host, () => gift.IsShown, () => gift.AcceptButton);
         if (Autoplay)
         {
             var (camera, touch, balloon) = (container.Resolve<CameraController>(), container.Resolve<TouchController>(), container.Resolve<PlayerController>());
