@@ -32,11 +32,9 @@ public sealed class AutoplayBot : IPointerBot
     private readonly TouchController _touch;
     private readonly PlayerController _balloon;
     private readonly RunControl _run;
-    private readonly Snapshot[] _history = new Snapshot[HistorySize];
+    private readonly SightHistory<Snapshot> _history = new(HistorySize);
     private readonly ThreatList _threats = new();
     private readonly List<Pending> _pending = [];
-    private int _historyCount;
-    private int _historyNext;
     private bool _pressed;
     private bool _calibrating;
     private Vector2 _pressScreen;
@@ -78,7 +76,7 @@ public sealed class AutoplayBot : IPointerBot
     {
         Pushes = 0;
         _pending.Clear();
-        _historyCount = 0;
+        _history.Clear();
         if (_pressed)
             Lift();
     }
@@ -124,7 +122,7 @@ public sealed class AutoplayBot : IPointerBot
             return;
         }
         var now = _host.Time.FrameTime;
-        Record(Look(now));
+        _history.Next() = Look(now);
         UpdatePending(now);
         if (!_pressed)
         {
@@ -139,7 +137,7 @@ public sealed class AutoplayBot : IPointerBot
             _calibrating = false;
             return;
         }
-        if (!TrySeen(now - _reactionDelay, out var seen))
+        if (!_history.TryAt(now - _reactionDelay, out var seen))
             return;
         Drive(seen);
     }
@@ -280,31 +278,8 @@ public sealed class AutoplayBot : IPointerBot
         }
     }
 
-    private void Record(in Snapshot snapshot)
-    {
-        _history[_historyNext] = snapshot;
-        _historyNext = (_historyNext + 1) % HistorySize;
-        _historyCount = Math.Min(HistorySize, _historyCount + 1);
-    }
-
-    /// <summary>The newest snapshot taken no later than <paramref name="time"/>.</summary>
-    private bool TrySeen(float time, out Snapshot seen)
-    {
-        for (var i = 1; i <= _historyCount; i++)
-        {
-            var s = _history[(_historyNext - i + HistorySize) % HistorySize];
-            if (s.Time <= time)
-            {
-                seen = s;
-                return true;
-            }
-        }
-        seen = default;
-        return false;
-    }
-
     private readonly record struct Snapshot(float Time, Vector2 Balloon, Vector2 Protector, Vector2 Climb, bool HasThreat, Vector2 Threat, Vector2 ThreatVelocity,
-        float Side = 1f);
+        float Side = 1f) : ISighting;
 
     private readonly record struct Pending(Collider2D Collider, float Since);
 }

@@ -41,11 +41,9 @@ public sealed class HumanLikeBot : IPointerBot
     private readonly PlayerController _balloon;
     private readonly RunControl _run;
     private readonly Random _random;
-    private readonly Glance[] _history = new Glance[HistorySize];
+    private readonly SightHistory<Glance> _history = new(HistorySize, () => new Glance());
     private readonly ThreatList _threats = new();
     private readonly HashSet<Collider2D> _pushed = [];
-    private int _historyCount;
-    private int _historyNext;
     private bool _calibrating;
     private Vector2 _pressScreen;
     private Vector2 _protectorAtPress;
@@ -65,8 +63,6 @@ public sealed class HumanLikeBot : IPointerBot
         _balloon = balloon;
         _run = run;
         _random = new Random(seed);
-        for (var i = 0; i < HistorySize; i++)
-            _history[i] = new Glance();
         _touch.OnProtectorHit += OnProtectorHit;
     }
 
@@ -96,7 +92,7 @@ public sealed class HumanLikeBot : IPointerBot
     public void ResetRun()
     {
         _pushed.Clear();
-        _historyCount = 0;
+        _history.Clear();
         _down = false;
         Goal = RestGoal;
     }
@@ -156,7 +152,7 @@ public sealed class HumanLikeBot : IPointerBot
             _calibrating = false;
             return;
         }
-        if (GlanceAt(now - _reactionDelay) is not { } seen)
+        if (!_history.TryAt(now - _reactionDelay, out var seen))
             return;
         ActedOn = seen.Time;
         Goal = Decide(seen, now - seen.Time, now) + Waver(now);
@@ -175,9 +171,7 @@ public sealed class HumanLikeBot : IPointerBot
 
     private void Look(float now)
     {
-        var glance = _history[_historyNext];
-        _historyNext = (_historyNext + 1) % HistorySize;
-        _historyCount = Math.Min(HistorySize, _historyCount + 1);
+        var glance = _history.Next();
         var balloon = _balloon.Transform.Position2D;
         glance.Time = now;
         glance.Climb = _camera.Velocity;
@@ -310,27 +304,15 @@ public sealed class HumanLikeBot : IPointerBot
             _pushed.Add(collider);
     }
 
-    /// <summary>The newest glance taken no later than <paramref name="time"/>.</summary>
-    private Glance? GlanceAt(float time)
-    {
-        for (var i = 1; i <= _historyCount; i++)
-        {
-            var g = _history[(_historyNext - i + HistorySize) % HistorySize];
-            if (g.Time <= time)
-                return g;
-        }
-        return null;
-    }
-
     /// <summary>One enemy as seen, relative to the balloon: its nearest point, its box, how its nearest point and its body move.</summary>
     private readonly record struct Seen(Vector2 Nearest, Vector2 Centre, Vector2 HalfSize, Vector2 PointVelocity, Vector2 Velocity, bool Spinning);
 
     /// <summary>What one look at the screen took in; the slots are reused as the history wraps.</summary>
-    private sealed class Glance
+    private sealed class Glance : ISighting
     {
         public readonly Seen[] Threats = new Seen[MaxSeen];
 
-        public float Time = float.NegativeInfinity;
+        public float Time { get; set; } = float.NegativeInfinity;
 
         public Vector2 Climb;
 
