@@ -91,44 +91,46 @@ public sealed class ScreenPreviewDriver : IRunDriver
     /// The summary shows from the second end of a run in a session (the first brings the logo back): ends the run
     /// under way, starts one from the menu and ends that too, then leaves the end-of-run flow to show its summary.
     /// </summary>
-    private void EndTwoRuns()
+    private void EndTwoRuns() => DriveRuns(EndSummaryRun, StartSummaryRun);
+
+    private void EndSummaryRun(RunControl control)
     {
-        var container = _game.GameContext!.Container;
-        if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
-        {
-            Error = "the scene has no run control or menu";
-            return;
-        }
-        var now = _host.Time.ExactUnscaledTime;
-        if (control.IsClimbing)
-        {
-            if (_runSeen < 0)
-                _runSeen = now;
-            if (now - _runSeen < 1)
-                return;
-            if (_screen == "new-best" && _runsEnded == 1)
-                control.WinNow();
-            else
-                control.LoseNow();
-            _runSeen = -1;
-            _opened = ++_runsEnded >= 2;
-        }
-        else if (control.IsRunning)
-        {
-            // The run waits for its first touch: a finger on the protector, as a player's.
-            control.Touch();
-        }
-        else if (menu.IsShown && !control.IsEndOfRunShowing)
-        {
-            if (_screen == "season-over")
-                control.StartMode(GameMode.Season);
-            else
-                menu.OnArcadeStartClick();
-        }
+        if (_screen == "new-best" && _runsEnded == 1)
+            control.WinNow();
+        else
+            control.LoseNow();
+        _opened = ++_runsEnded >= 2;
+    }
+
+    private void StartSummaryRun(RunControl control, MainMenu menu)
+    {
+        if (_screen == "season-over")
+            control.StartMode(GameMode.Season);
+        else
+            menu.OnArcadeStartClick();
     }
 
     /// <summary>Plays a challenge level from the menu for a second and wins it, as clearing its stages would; its card then shows.</summary>
-    private void WinChallengeLevel()
+    private void WinChallengeLevel() => DriveRuns(EndChallengeRun, static (control, _) => control.StartMode(GameMode.Challenge));
+
+    private void EndChallengeRun(RunControl control)
+    {
+        // A new player's first run is an endless one: it ends, and the challenge is played from the menu.
+        if (control.Mode != GameMode.Challenge)
+        {
+            control.LoseNow();
+            return;
+        }
+        control.WinNow();
+        _opened = true;
+    }
+
+    /// <summary>
+    /// Plays runs as the previews need them, one step a frame: a run waiting for its first touch gets a finger on
+    /// the protector, as a player's; a run that has climbed a second goes to <paramref name="endRun"/>; with the menu
+    /// up and no end of a run showing, <paramref name="startRun"/> starts the next.
+    /// </summary>
+    private void DriveRuns(Action<RunControl> endRun, Action<RunControl, MainMenu> startRun)
     {
         var container = _game.GameContext!.Container;
         if (!container.TryResolve<RunControl>(out var control) || !container.TryResolve<MainMenu>(out var menu))
@@ -144,14 +146,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
             if (now - _runSeen < 1)
                 return;
             _runSeen = -1;
-            // A new player's first run is an endless one: it ends, and the challenge is played from the menu.
-            if (control.Mode != GameMode.Challenge)
-            {
-                control.LoseNow();
-                return;
-            }
-            control.WinNow();
-            _opened = true;
+            endRun(control);
         }
         else if (control.IsRunning)
         {
@@ -159,7 +154,7 @@ public sealed class ScreenPreviewDriver : IRunDriver
         }
         else if (menu.IsShown && !control.IsEndOfRunShowing)
         {
-            control.StartMode(GameMode.Challenge);
+            startRun(control, menu);
         }
     }
 
